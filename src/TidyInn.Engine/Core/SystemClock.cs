@@ -1,0 +1,6 @@
+namespace TidyInn.Engine;
+
+public sealed class SystemClock : IClock
+{
+    public DateTime Now => DateTime.Now;
+}

@@ -1,0 +1,6 @@
+namespace TidyInn.Engine;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace TidyInn.Engine;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

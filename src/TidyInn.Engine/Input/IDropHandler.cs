@@ -1,0 +1,6 @@
+namespace TidyInn.Engine;
+
+public interface IDropHandler
+{
+    void OnDrop(PointerEventData eventData);
+}

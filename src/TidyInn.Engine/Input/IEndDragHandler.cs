@@ -1,0 +1,6 @@
+namespace TidyInn.Engine;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace TidyInn.Engine;
+
+public interface IInitializePotentialDragHandler
+{
+    void OnInitializePotentialDrag(PointerEventData eventData);
+}

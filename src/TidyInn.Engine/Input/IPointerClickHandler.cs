@@ -1,0 +1,6 @@
+namespace TidyInn.Engine;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace TidyInn.Engine;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

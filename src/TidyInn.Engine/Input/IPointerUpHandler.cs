@@ -1,0 +1,6 @@
+namespace TidyInn.Engine;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,21 @@
+namespace TidyInn.Engine;
+
+/// <summary>
+/// The shared pseudo-random generator. Integer draws exclude the upper bound; float draws include
+/// both ends. The game never seeds it; tests do, to make layouts reproducible.
+/// </summary>
+public static class GameRandom
+{
+    private static System.Random _random = new();
+
+    public static void InitState(int seed) => _random = new System.Random(seed);
+
+    /// <summary>An integer in [min, max); returns min when max ≤ min.</summary>
+    public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+    /// <summary>A float in [min, max], both ends included.</summary>
+    public static float Range(float min, float max) => min + (max - min) * value;
+
+    /// <summary>A float in [0, 1], both ends included.</summary>
+    public static float value => (_random.Next() % 16777217) / 16777216f;
+}

@@ -1,0 +1,3 @@
+namespace TidyInn.Engine;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,22 @@
+using System.Collections.Concurrent;
+
+namespace TidyInn.Engine;
+
+/// <summary>Work posted from other threads (web completions) and run on the main thread at the start of a frame.</summary>
+public sealed class MainThreadQueue
+{
+    private readonly ConcurrentQueue<Action> _queue = new();
+
+    public void Post(Action action) => _queue.Enqueue(action);
+
+    public int Pending => _queue.Count;
+
+    internal void Drain()
+    {
+        while (_queue.TryDequeue(out var action))
+        {
+            try { action(); }
+            catch (Exception ex) { Log.Error($"main-thread job failed: {ex}"); }
+        }
+    }
+}

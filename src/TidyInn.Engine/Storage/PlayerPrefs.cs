@@ -1,0 +1,22 @@
+namespace TidyInn.Engine;
+
+/// <summary>
+/// The key-value preference store the game uses: int, float and string values under
+/// case-sensitive keys. The host opens it on the player's data folder; until then (and in tests)
+/// it lives in memory.
+/// </summary>
+public static class PlayerPrefs
+{
+    public static PreferenceStore Store { get; set; } = PreferenceStore.InMemory();
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+    public static void Save() => Store.Save();
+}

@@ -1,0 +1,70 @@
+namespace TidyInn.Engine;
+
+/// <summary>
+/// Runs the engine without a window for tests and tools: a fresh runtime (made current), a fixed
+/// frame step, pointer injection in reference pixels or world units, and a movable wall clock.
+/// </summary>
+public sealed class HeadlessRunner : IDisposable
+{
+    public const float DefaultDelta = 1f / 60f;
+
+    private readonly EngineRuntime? _previous;
+
+    public EngineRuntime Runtime { get; }
+    public ManualClock Clock { get; }
+    public float FrameDelta { get; set; } = DefaultDelta;
+
+    public HeadlessRunner(DateTime? start = null)
+    {
+        _previous = EngineRuntime.HasCurrent ? EngineRuntime.Current : null;
+        Clock = new ManualClock(start ?? new DateTime(2026, 1, 1, 12, 0, 0));
+        Runtime = new EngineRuntime { Clock = Clock };
+        EngineRuntime.Current = Runtime;
+    }
+
+    /// <summary>Builds a scene from code in one step, Awake/OnEnable held back until it is all there.</summary>
+    public void Build(Action build) => Runtime.RunBuild(build);
+
+    /// <summary>Steps <paramref name="frames"/> frames; the wall clock moves with game frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(FrameDelta));
+            Runtime.Step(FrameDelta);
+        }
+    }
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of frame time have passed.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameDelta - 1e-4f));
+
+    /// <summary>Steps until the condition holds; false when it still fails after <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void PointerAt(Vector2 screen, bool down)
+    {
+        Runtime.Events.Pointer.position = screen;
+        Runtime.Events.Pointer.isDown = down;
+    }
+
+    /// <summary>Screen position of a world point through the main camera (or the default view).</summary>
+    public static Vector2 WorldToScreen(Vector3 world)
+    {
+        var cam = Camera.main;
+        if (cam != null) { var s = cam.WorldToScreenPoint(world); return new Vector2(s.X, s.Y); }
+        return new Vector2(world.X * 100f + Camera.ReferenceWidth / 2f, world.Y * 100f + Camera.ReferenceHeight / 2f);
+    }
+
+    public void Dispose()
+    {
+        if (EngineRuntime.Current == Runtime && _previous != null) EngineRuntime.Current = _previous;
+    }
+}

@@ -1,0 +1,18 @@
+namespace TidyInn.Engine;
+
+/// <summary>The listeners of a button, called in the order they were added.</summary>
+public sealed class ButtonClickedEvent
+{
+    private readonly List<Action> _listeners = new();
+
+    public void AddListener(Action listener) => _listeners.Add(listener);
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    public void RemoveAllListeners() => _listeners.Clear();
+    public int ListenerCount => _listeners.Count;
+
+    public void Invoke()
+    {
+        // A listener may add or remove listeners; call the ones present when the click happened.
+        foreach (var listener in _listeners.ToArray()) listener();
+    }
+}

@@ -1,0 +1,3 @@
+namespace TidyInn.Engine;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

@@ -1,0 +1,3 @@
+namespace TidyInn.Engine;
+
+public enum FontWeight { Regular, SemiBold, Bold, ExtraBold }

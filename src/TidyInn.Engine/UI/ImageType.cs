@@ -1,0 +1,3 @@
+namespace TidyInn.Engine;
+
+public enum ImageType { Simple, Sliced, Filled }

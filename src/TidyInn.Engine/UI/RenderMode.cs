@@ -1,0 +1,3 @@
+namespace TidyInn.Engine;
+
+public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
