@@ -84,6 +84,20 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
+    public void Content_that_shrinks_is_pulled_back_inside_the_view()
+    {
+        using var runner = new HeadlessRunner();
+        var (scroll, content, rows) = Build();
+        scroll.verticalNormalizedPosition = 0;
+        Assert.Equal(600f, content.anchoredPosition.Y, 3);
+
+        for (int i = 5; i < 10; i++) rows[i].gameObject.SetActive(false);
+        runner.Step(2);
+
+        Assert.Equal(100f, content.anchoredPosition.Y, 3);
+    }
+
+    [Fact]
     public void A_flick_glides_on_then_stops_inside_the_limits()
     {
         using var runner = new HeadlessRunner();
