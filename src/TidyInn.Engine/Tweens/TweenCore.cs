@@ -108,7 +108,7 @@ internal abstract class TweenCore
 
     internal virtual void SetDelay(float seconds)
     {
-        if (started) return;
+        if (started || parent != null) return;
         delay = Math.Max(0f, seconds);
     }
 
@@ -225,7 +225,7 @@ internal abstract class TweenCore
         else
         {
             cycle = (int)(to / duration);
-            position = Math.Min(duration, (float)(to - (double)cycle * duration));
+            position = Math.Clamp((float)(to - (double)cycle * duration), 0f, duration);
         }
         isComplete = atEnd;
 
@@ -272,6 +272,7 @@ internal abstract class TweenCore
     {
         if (parent != null || IsInfinite || isComplete) return;
         delayElapsed = delay;
+        isBackwards = false;
         Goto(FullDuration, withCallbacks ? GotoMode.All : GotoMode.Main);
     }
 
@@ -287,6 +288,17 @@ internal abstract class TweenCore
         if (parent != null || !isPlaying) return;
         isPlaying = false;
         Fire(onPause);
+    }
+
+    /// <summary>True while this tween and every sequence around it play.</summary>
+    internal bool PlaysInHierarchy
+    {
+        get
+        {
+            for (TweenCore? t = this; t != null; t = t.parent)
+                if (!t.isPlaying) return false;
+            return true;
+        }
     }
 
     internal void Play()

@@ -96,14 +96,6 @@ public class ShortcutTests
         Assert.Equal(2f, t.localPosition.Y, 1e-4f);
     }
 
-    [Fact]
-    public void A_punch_without_duration_is_no_tween()
-    {
-        using var runner = new HeadlessRunner();
-        var t = new GameObject("punched").transform;
-        Assert.False(t.DOPunchScale(Vector3.One, 0f).IsActive());
-    }
-
     [Theory]
     // From (0, 0) through (1, 1) to (2, 0): before the first point the control point is the
     // second point itself (no start tangent); after the last it is mirrored, 2·last − previous.

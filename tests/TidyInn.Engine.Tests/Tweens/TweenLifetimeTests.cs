@@ -294,5 +294,37 @@ public class TweenLifetimeTests
         }
     }
 
+    [Fact]
+    public void A_throwing_callback_kills_its_tween_only_and_is_logged()
+    {
+        using var runner = new HeadlessRunner { FrameDelta = Frame };
+        using var logs = new LogCapture();
+        float broken = 0f, healthy = 0f;
+        var failing = DOTween.To(() => broken, x => broken = x, 1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
+        var other = DOTween.To(() => healthy, x => healthy = x, 1f, 1f).SetEase(Ease.Linear);
+        runner.StepSeconds(0.5f);
+        Assert.False(failing.IsActive());
+        Assert.Equal(0.5f, healthy, 1e-3f);
+        Assert.True(logs.Contains("boom", LogLevel.Error));
+    }
+
+    [Fact]
+    public void Every_call_on_a_dead_handle_is_harmless()
+    {
+        using var runner = new HeadlessRunner { FrameDelta = Frame };
+        var dead = new GameObject("punched").transform.DOPunchScale(Vector3.One, 0f);
+        dead.SetEase(Ease.OutBack, 2f).SetLoops(2, LoopType.Yoyo).SetDelay(1f).SetLink(new GameObject("owner")).OnComplete(() => { }).From();
+        dead.Pause().Play();
+        dead.Complete(true);
+        dead.Restart();
+        dead.Rewind();
+        dead.Kill();
+        runner.Step();
+        Assert.False(dead.IsActive());
+        Assert.False(dead.IsPlaying());
+        Assert.Equal(0f, dead.Duration());
+        Assert.Equal(0, runner.Runtime.Tweens.ActiveCount);
+    }
+
     private sealed class RoutineHost : Component;
 }
