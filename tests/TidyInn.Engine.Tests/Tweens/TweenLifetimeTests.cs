@@ -79,6 +79,23 @@ public class TweenLifetimeTests
         Assert.Equal(10f, v);
     }
 
+    [Theory]
+    // 1/50 and 1/61 round low in single precision: their frames sum to just under a second.
+    [InlineData(50, 0f, 1f, 1)]
+    [InlineData(50, 0.5f, 0.5f, 1)]
+    [InlineData(50, 0f, 0.5f, 2)]
+    [InlineData(61, 0f, 1f, 1)]
+    [InlineData(60, 0.25f, 0.25f, 3)]
+    public void A_one_second_tween_completes_on_the_frame_that_reaches_one_second(int framesPerSecond, float delay, float cycle, int loops)
+    {
+        using var runner = new HeadlessRunner { FrameDelta = 1f / framesPerSecond };
+        float v = 0f;
+        int completedOnFrame = -1;
+        DOTween.To(() => v, x => v = x, 1f, cycle).SetDelay(delay).SetLoops(loops).OnComplete(() => completedOnFrame = Time.frameCount);
+        runner.Step(framesPerSecond + 1);
+        Assert.Equal(framesPerSecond, completedOnFrame);
+    }
+
     [Fact]
     public void Playing_backwards_to_the_start_rewinds_and_pauses()
     {
@@ -292,6 +309,34 @@ public class TweenLifetimeTests
             yield return tween.WaitForCompletion();
             resumedAt = Time.frameCount;
         }
+    }
+
+    [Theory]
+    [InlineData("target", 2, "id-b")]
+    [InlineData("id", 1, "target-a,target-b")]
+    [InlineData("number", 1, "target-a,id-b")]
+    [InlineData("all", 3, "")]
+    public void Tweens_die_by_target_by_id_or_all_at_once(string killBy, int killed, string survivors)
+    {
+        using var runner = new HeadlessRunner { FrameDelta = Frame };
+        var target = new GameObject("target").transform;
+        float v = 0f;
+        var tweens = new (string name, Tween tween)[]
+        {
+            ("target-a", target.DOMoveX(1f, 1f)),
+            ("target-b", target.DOScale(2f, 1f).SetId(7)),
+            ("id-b", DOTween.To(() => v, x => v = x, 1f, 1f).SetId("pulse")),
+        };
+        int n = killBy switch
+        {
+            "target" => DOTween.Kill(target),
+            "id" => DOTween.Kill("pulse"),
+            "number" => DOTween.Kill(7),
+            _ => DOTween.KillAll(),
+        };
+        Assert.Equal(killed, n);
+        Assert.Equal(survivors, string.Join(",", tweens.Where(t => t.tween.IsActive()).Select(t => t.name)));
+        Assert.Equal(survivors != "", DOTween.IsTweening(killBy == "id" ? target : "pulse"));
     }
 
     [Fact]
