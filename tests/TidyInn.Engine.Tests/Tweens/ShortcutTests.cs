@@ -69,6 +69,23 @@ public class ShortcutTests
         Assert.Equal(0f, mover.position.Z);
     }
 
+    [Fact]
+    public void A_jump_nested_in_a_sequence_keeps_its_own_pacing()
+    {
+        using var runner = new HeadlessRunner { FrameDelta = 1f / 16f };
+        var mover = new GameObject("jumper").transform;
+        DOTween.Sequence()
+            .Append(mover.DOScale(2f, 0.5f))
+            .Append(mover.DOJump(new Vector3(4, 2, 0), 1f, 2, 1f))
+            .Join(mover.DOScale(1f, 1f));
+        runner.StepSeconds(1f);
+        Assert.Equal(3f, mover.position.X, 1e-3f);
+        Assert.Equal(2.875f, mover.position.Y, 1e-3f);
+        runner.StepSeconds(0.5f);
+        Assert.Equal(new Vector3(4, 2, 0), mover.position);
+        Assert.Equal(Vector3.One, mover.localScale);
+    }
+
     [Theory]
     // Punch (10, 0, 0) from local (1, 2, 0), 60 frames a second. With vibrato 10 over 0.5 s the
     // offsets are P, −0.8P, 0.6P, −0.4P, 0 reached at 1/30, 3/30, 6/30, 10/30 and 15/30 s.
