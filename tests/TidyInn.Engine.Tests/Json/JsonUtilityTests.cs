@@ -196,6 +196,15 @@ public sealed class JsonUtilityTests
         public Point[] path = [new Point { x = 1 }];
     }
 
+    public class Built
+    {
+        public int size;
+        public Inner? inner;
+        public Built? unbuildable;
+
+        public Built(int size) => this.size = size;
+    }
+
     public static TheoryData<object?, string> Shapes => new()
     {
         { null, "{}" },
@@ -204,6 +213,7 @@ public sealed class JsonUtilityTests
         { new List<int> { 1 }, "{}" },
         { new Holder(), """{"inner":{"x":3,"label":"in"},"list":[{"x":3,"label":"in"}]}""" },
         { new Hiding(), """{"id":8,"after":2}""" },
+        { new Built(4), """{"size":4,"inner":{"x":3,"label":"in"}}""" },
         { new WithStruct(), """{"at":{"x":1.5,"y":-2},"path":[{"x":1,"y":0}]}""" },
         { new Node(), string.Concat(Enumerable.Repeat("""{"value":0,"child":""", 10)) + """{"value":0}""" + new string('}', 10) },
     };
