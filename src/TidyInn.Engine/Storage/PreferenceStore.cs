@@ -41,6 +41,8 @@ public sealed class PreferenceStore
     {
         var store = new PreferenceStore(new DurableFile(Path.Combine(Path.GetFullPath(folder), FileName)));
         store._file!.Load(store.Accept);
+        // The next save then restores the main file, so two good copies exist again.
+        store._dirty = store._file.LoadedFromBackup;
         return store;
     }
 

@@ -95,6 +95,8 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         Assert.Equal(CrashStates.Expected(expected), CrashStates.Describe(loaded));
         Assert.Equal(movedAside, Directory.GetFiles(_folder.Path, "*.corrupt-*").Length);
         if (movedAside > 0) Assert.True(log.Contains("unreadable", LogLevel.Error));
+        Assert.True(loaded.Save());
+        Assert.Equal(expected != Defaults, File.Exists(_folder.File(PreferenceStore.FileName)));
         AssertRecoversWithNextSave(loaded);
     }
 
