@@ -1,0 +1,180 @@
+namespace TidyInn.Desktop.Showcase;
+
+/// <summary>
+/// A small scene that shows the whole drawing pipeline until the game's own scenes exist: a shelf
+/// of goods (one hopping, some dimmed behind), a title with an outline, wrapped text, a progress
+/// bar and a radial timer, a faded hint panel, and a button that counts taps and takes a photo.
+/// </summary>
+public static class ShowcaseScene
+{
+    public const string Name = "Showcase";
+    public const string ButtonLabel = "Tap me";
+
+    /// <summary>Centre of the button in reference pixels (scripts tap here).</summary>
+    public static readonly Vector2 ButtonCentre = new(420, 540);
+    public static readonly Vector2 ButtonSize = new(520, 160);
+    public static readonly Vector2 TitleCentre = new(540, 1760);
+
+    private const string Art = "Sprites/Showcase/";
+    private static readonly Color Brown = Color.FromHex("#8A5A3B");
+    private static readonly Color Ink = Color.FromHex("#6B4A33");
+    private static readonly Color Dimmed = new(0.5f, 0.5f, 0.5f);
+
+    public static void Build()
+    {
+        var camera = BuildCamera();
+        BuildShelf();
+        BuildInterface(camera);
+    }
+
+    private static Camera BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.position = new Vector3(0, 0, -10);
+        return go.AddComponent<Camera>();
+    }
+
+    private static void BuildShelf()
+    {
+        var shelf = new GameObject("Shelf");
+        shelf.transform.position = new Vector3(0, 1.6f, 0);
+        shelf.transform.localScale = new Vector3(2.4f, 2.4f, 1);
+        AddSprite(shelf, "shelf", 0);
+
+        // Slot floors of the picture's two rows, in shelf units; goods stand on them.
+        const float topFloor = 0.18f, bottomFloor = -0.9f, half = 0.45f;
+        float[] columns = [-1.12f, 0f, 1.12f];
+        for (int i = 0; i < 3; i++) Good(shelf, "apple", new Vector2(columns[i], topFloor + half), 2);
+        Good(shelf, "teapot", new Vector2(columns[0], bottomFloor + half), 2);
+        Good(shelf, "jam", new Vector2(columns[1], bottomFloor + half), 2);
+        var hopper = Good(shelf, "cupcake", new Vector2(columns[2], bottomFloor + half), 2);
+        hopper.gameObject.AddComponent<Hopper>();
+
+        // Built after the front row but drawn behind it: sorting order wins over hierarchy.
+        var back = Good(shelf, "jam", new Vector2(columns[0] + 0.18f, bottomFloor + half + 0.08f), 1);
+        back.color = Dimmed;
+        back.transform.localScale = new Vector3(0.9f, 0.9f, 1);
+        var back2 = Good(shelf, "apple", new Vector2(columns[2] - 0.2f, bottomFloor + half + 0.08f), 1);
+        back2.color = Dimmed;
+        back2.transform.localScale = new Vector3(0.9f, 0.9f, 1);
+    }
+
+    private static SpriteRenderer Good(GameObject shelf, string kind, Vector2 at, int order)
+    {
+        var go = new GameObject(kind, shelf.transform);
+        go.transform.localPosition = new Vector3(at.X, at.Y, 0);
+        var renderer = AddSprite(go, kind, order);
+        renderer.size = new Vector2(0.9f, 0.9f);
+        return renderer;
+    }
+
+    private static SpriteRenderer AddSprite(GameObject go, string picture, int order)
+    {
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sprite = Resources.LoadSprite(Art + picture);
+        renderer.sortingOrder = order;
+        return renderer;
+    }
+
+    private static void BuildInterface(Camera camera)
+    {
+        var canvas = Canvas.Create("Interface").transform;
+
+        var title = Label(canvas, "Title", "Tidy Inn", TitleCentre, new Vector2(1000, 180), 128, FontWeight.ExtraBold, Color.FromHex("#F59E2E"));
+        title.outlineColor = Brown;
+        title.outlineWidth = 6;
+        Label(canvas, "Subtitle", "Three alike on a shelf's front row merge, and the goods behind come forward.",
+            new Vector2(540, 1600), new Vector2(880, 120), 42, FontWeight.SemiBold, Ink);
+
+        BuildProgress(canvas);
+        BuildButton(canvas, camera);
+        BuildHint(canvas);
+    }
+
+    private static void BuildProgress(Transform canvas)
+    {
+        var bar = Picture(canvas, "Progress", Sliced("bar_back", new Vector4(28, 28, 28, 28)), new Vector2(500, 780), new Vector2(680, 64));
+        bar.type = ImageType.Sliced;
+        var fill = Picture(bar.transform, "Fill", Resources.LoadSprite(Art + "bar_fill"), Vector2.Zero, new Vector2(664, 48));
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0.65f;
+        Picture(bar.transform, "Coin", Resources.LoadSprite(Art + "coin"), new Vector2(-340, 0), new Vector2(110, 110));
+        var amount = Label(bar.transform, "Amount", "65%", Vector2.Zero, new Vector2(680, 64), 40, FontWeight.Bold, Color.white);
+        amount.outlineColor = Brown;
+        amount.outlineWidth = 2;
+
+        var clock = Picture(canvas, "Clock", Resources.LoadSprite(Art + "clock_back"), new Vector2(950, 780), new Vector2(110, 110));
+        var hand = Picture(clock.transform, "Time", Resources.LoadSprite(Art + "clock_fill"), Vector2.Zero, new Vector2(110, 110));
+        hand.type = ImageType.Filled;
+        hand.fillMethod = FillMethod.Radial360;
+        hand.fillAmount = 0.7f;
+    }
+
+    private static void BuildButton(Transform canvas, Camera camera)
+    {
+        var button = Picture(canvas, "Button", Sliced("button_green", new Vector4(48, 56, 48, 48)), ButtonCentre, ButtonSize);
+        button.type = ImageType.Sliced;
+        button.gameObject.AddComponent<Button>();
+        var label = Label(button.transform, "Label", ButtonLabel, new Vector2(0, 6), new Vector2(480, 120), 60, FontWeight.Bold, Color.white);
+        label.outlineColor = Color.FromHex("#2F7A22");
+        label.outlineWidth = 3;
+
+        var frame = Picture(canvas, "Photo Frame", Sliced("panel", new Vector4(36, 36, 36, 36)), new Vector2(870, 560), new Vector2(210, 330));
+        frame.type = ImageType.Sliced;
+        frame.transform.localEulerAngles = new Vector3(0, 0, -5);
+        var photo = Picture(frame.transform, "Photo", null, new Vector2(0, 0), new Vector2(170, 290));
+        photo.raycastTarget = false;
+        frame.gameObject.SetActive(false);
+
+        var counter = button.gameObject.AddComponent<TapCounter>();
+        counter.label = label;
+        counter.photo = photo;
+        counter.photoCamera = camera;
+    }
+
+    private static void BuildHint(Transform canvas)
+    {
+        var panel = Picture(canvas, "Hint", Sliced("panel", new Vector4(36, 36, 36, 36)), new Vector2(540, 250), new Vector2(960, 220));
+        panel.type = ImageType.Sliced;
+        panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.85f;
+        Label(panel.transform, "Text", "Drag goods between shelves to sort them. Esc goes back; F11 or Alt+Enter switches full screen.",
+            Vector2.Zero, new Vector2(880, 170), 38, FontWeight.Regular, Ink);
+    }
+
+    private static Sprite? Sliced(string picture, Vector4 border) =>
+        Resources.LoadSprite(Art + picture) is { } s ? new Sprite(s.path, s.size, border: border) : null;
+
+    private static Image Picture(Transform parent, string name, Sprite? sprite, Vector2 at, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        var rect = go.AddComponent<RectTransform>();
+        rect.sizeDelta = size;
+        rect.anchoredPosition = At(rect, at);
+        var image = go.AddComponent<Image>();
+        image.sprite = sprite;
+        return image;
+    }
+
+    private static Text Label(Transform parent, string name, string text, Vector2 at, Vector2 size, float fontSize, FontWeight weight, Color color)
+    {
+        var go = new GameObject(name, parent);
+        var rect = go.AddComponent<RectTransform>();
+        rect.sizeDelta = size;
+        rect.anchoredPosition = At(rect, at);
+        var label = go.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.fontWeight = weight;
+        label.color = color;
+        return label;
+    }
+
+    // Canvas children are placed in screen pixels; others relative to their parent's centre.
+    private static Vector2 At(RectTransform rect, Vector2 at)
+    {
+        var parent = rect.parentRect;
+        if (parent != null && parent.GetComponent<Canvas>() != null) return at - parent.size / 2f;
+        return at;
+    }
+}
