@@ -45,7 +45,7 @@ public static class Program
             return 1;
         }
 
-        using var log = new FileLogSink(folders.Logs);
+        using var log = new Hosting.FileLogSink(folders.Logs);
         Log.Info($"Tidy Inn starting: data {folders.Data}, logs {folders.Logs}, art cache {folders.ArtCache}");
         int code;
         try
