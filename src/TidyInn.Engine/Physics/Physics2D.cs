@@ -36,7 +36,7 @@ public static class Physics2D
         results.Clear();
         Collect(scenes.ActiveScene.roots, point, results);
         Collect(scenes.PersistentScene.roots, point, results);
-        if (results.Count > 1) results.Sort(ByDepth.Instance);
+        if (results.Count > 1) results.Sort(ByDepth);
         return results.Count;
     }
 
@@ -55,14 +55,10 @@ public static class Physics2D
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i).gameObject, point, results);
     }
 
-    private sealed class ByDepth : IComparer<Collider2D>
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<Collider2D> ByDepth = (a, b) =>
     {
-        public static readonly ByDepth Instance = new();
-
-        public int Compare(Collider2D? a, Collider2D? b)
-        {
-            int byZ = a!.worldZ.CompareTo(b!.worldZ);
-            return byZ != 0 ? byZ : a.registryIndex.CompareTo(b.registryIndex);
-        }
-    }
+        int byZ = a.worldZ.CompareTo(b.worldZ);
+        return byZ != 0 ? byZ : a.registryIndex.CompareTo(b.registryIndex);
+    };
 }

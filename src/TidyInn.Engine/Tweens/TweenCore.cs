@@ -12,6 +12,10 @@ namespace TidyInn.Engine;
 /// </remarks>
 internal abstract class TweenCore
 {
+    // Like routine waits, a delay, a cycle or the end counts as reached this close to it, so the
+    // rounding of float frame steps never costs a frame (60 steps of 1/60 s reach 1 s).
+    private const double Tolerance = 1e-6;
+
     internal TweenManager manager = null!;
     internal int generation;
     internal bool killed;
@@ -108,7 +112,7 @@ internal abstract class TweenCore
 
     internal virtual void SetDelay(float seconds)
     {
-        if (started) return;
+        if (started || parent != null) return;
         delay = Math.Max(0f, seconds);
     }
 
@@ -167,9 +171,9 @@ internal abstract class TweenCore
         if (!isBackwards && delayElapsed < delay)
         {
             delayElapsed += deltaTime;
-            if (delayElapsed < delay) return;
+            if (delayElapsed + Tolerance < delay) return;
             // The part of the frame left after the delay already moves the tween.
-            deltaTime = delayElapsed - delay;
+            deltaTime = Math.Max(0f, delayElapsed - delay);
             delayElapsed = delay;
         }
         if (!started && !Start(GotoMode.All)) return;
@@ -209,7 +213,7 @@ internal abstract class TweenCore
         double full = FullDuration;
         double from = FullPosition;
         if (to < 0) to = 0;
-        if (to > full) to = full;
+        if (to > full - Tolerance) to = full;
 
         int oldCycle = cycle;
         float oldPosition = position;
@@ -224,8 +228,8 @@ internal abstract class TweenCore
         }
         else
         {
-            cycle = (int)(to / duration);
-            position = Math.Min(duration, (float)(to - (double)cycle * duration));
+            cycle = (int)((to + Tolerance) / duration);
+            position = Math.Clamp((float)(to - (double)cycle * duration), 0f, duration);
         }
         isComplete = atEnd;
 
@@ -272,6 +276,7 @@ internal abstract class TweenCore
     {
         if (parent != null || IsInfinite || isComplete) return;
         delayElapsed = delay;
+        isBackwards = false;
         Goto(FullDuration, withCallbacks ? GotoMode.All : GotoMode.Main);
     }
 
@@ -287,6 +292,17 @@ internal abstract class TweenCore
         if (parent != null || !isPlaying) return;
         isPlaying = false;
         Fire(onPause);
+    }
+
+    /// <summary>True while this tween and every sequence around it play.</summary>
+    internal bool PlaysInHierarchy
+    {
+        get
+        {
+            for (TweenCore? t = this; t != null; t = t.parent)
+                if (!t.isPlaying) return false;
+            return true;
+        }
     }
 
     internal void Play()

@@ -51,7 +51,7 @@ public static class TweenExtensions
     public static bool IsActive<T>(this T tween) where T : struct, ITweenHandle => tween.Handle.Live != null;
 
     public static bool IsPlaying<T>(this T tween) where T : struct, ITweenHandle =>
-        tween.Handle.Live is { } core && core.isPlaying && (core.parent == null || core.parent.isPlaying);
+        tween.Handle.Live is { PlaysInHierarchy: true };
 
     public static bool IsComplete<T>(this T tween) where T : struct, ITweenHandle =>
         tween.Handle.Live is { isComplete: true };

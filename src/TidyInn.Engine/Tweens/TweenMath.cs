@@ -1,6 +1,6 @@
 namespace TidyInn.Engine;
 
-/// <summary>The arithmetic a value tween needs, as static members so the tween code is specialised per type.</summary>
+/// <summary>The arithmetic a value tween needs, as static members so the tween code is compiled for each value type.</summary>
 internal interface ITweenMath<T>
 {
     static abstract T Add(T a, T b);

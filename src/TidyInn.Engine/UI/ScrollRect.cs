@@ -5,7 +5,8 @@ namespace TidyInn.Engine;
 /// own rect when unset) along the enabled axes, clamped so the content always covers the viewport;
 /// content smaller than the viewport rests where its pivot puts it. Put a <see cref="RectMask2D"/>
 /// on the viewport to clip the content's drawing and hits. Normalized positions are 0 at the
-/// left/bottom and 1 at the right/top. Movement runs on real time, so it works while the game is paused.
+/// left/bottom and 1 at the right/top (0 when the content fits the view). Movement runs on real time,
+/// so it works while the game is paused.
 /// </summary>
 public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -125,13 +126,14 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             var frameVelocity = (position - _previousPosition) / dt;
             velocity = Vector2.Lerp(velocity, frameVelocity, MathF.Min(1f, dt * 10f));
         }
-        else if (velocity != Vector2.Zero)
+        else if (Spaces(out var toParent))
         {
-            if (!inertia || !Spaces(out var toParent)) velocity = Vector2.Zero;
-            else
+            if (!inertia) velocity = Vector2.Zero;
+            if (velocity != Vector2.Zero) ContentPosition = position + OnAxes(velocity * dt);
+            // Also pulls the content back when it shrank (rows removed) or the view grew.
+            var pushedBack = Clamp(toParent);
+            if (velocity != Vector2.Zero)
             {
-                ContentPosition = position + OnAxes(velocity * dt);
-                var pushedBack = Clamp(toParent);
                 velocity *= MathF.Pow(decelerationRate, dt);
                 if (pushedBack.X != 0) velocity.X = 0;
                 if (pushedBack.Y != 0) velocity.Y = 0;

@@ -31,18 +31,6 @@ public sealed class WorldDrawList
         public bool group;
     }
 
-    private readonly struct NodeOrder(Node[] nodes) : IComparer<int>
-    {
-        public int Compare(int a, int b)
-        {
-            ref readonly var x = ref nodes[a];
-            ref readonly var y = ref nodes[b];
-            if (x.layer != y.layer) return x.layer.CompareTo(y.layer);
-            if (x.order != y.order) return x.order.CompareTo(y.order);
-            return a.CompareTo(b);
-        }
-    }
-
     private const int Top = -1;
 
     private Node[] _nodes = new Node[64];
@@ -53,12 +41,15 @@ public sealed class WorldDrawList
     private readonly List<Component> _items = new(256);
     private readonly List<int> _scratch = new(64);
     private readonly Dictionary<Component, int>? _ranks;
+    private readonly Comparison<int> _byDrawingOrder;
 
     public WorldDrawList() : this(trackRanks: false) { }
 
     internal WorldDrawList(bool trackRanks)
     {
         if (trackRanks) _ranks = new Dictionary<Component, int>();
+        // Made once: a comparer struct would be boxed and wrapped in a fresh delegate on every sort.
+        _byDrawingOrder = CompareNodes;
     }
 
     /// <summary>The items of the last <see cref="Build(Camera?)"/>, back to front.</summary>
@@ -174,13 +165,22 @@ public sealed class WorldDrawList
         return index;
     }
 
+    private int CompareNodes(int a, int b)
+    {
+        ref readonly var x = ref _nodes[a];
+        ref readonly var y = ref _nodes[b];
+        if (x.layer != y.layer) return x.layer.CompareTo(y.layer);
+        if (x.order != y.order) return x.order.CompareTo(y.order);
+        return a.CompareTo(b);
+    }
+
     // Node indices follow the walk, so sorting by index last keeps hierarchy order for equal keys.
     private void Flatten(int first)
     {
         int start = _scratch.Count;
         for (int n = first; n != Top; n = _nodes[n].next) _scratch.Add(n);
         int count = _scratch.Count - start;
-        CollectionsMarshal.AsSpan(_scratch).Slice(start, count).Sort(new NodeOrder(_nodes));
+        CollectionsMarshal.AsSpan(_scratch).Slice(start, count).Sort(_byDrawingOrder);
         for (int i = 0; i < count; i++)
         {
             int n = _scratch[start + i];
