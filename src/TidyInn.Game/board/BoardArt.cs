@@ -19,6 +19,8 @@ public static class BoardArt
     public const string ProgressFill = Folder + "progress_bar_fill";
     public const string Sparkle = "Sprites/UI/sparkle";
     public const string SpecialGood = "Sprites/Items/Special/special_1";
+    /// <summary>The cover of a hidden good whose kind the catalogue lacks.</summary>
+    public const string GenericCover = "Sprites/Items/Covered/cover";
 
     public static readonly string[] Decors = [Folder + "decor_plant", Folder + "decor_vase", Folder + "decor_lamp"];
 

@@ -13,7 +13,7 @@ public sealed class CollapsingShelves : Component
     public int gridX;
     public readonly List<CollapsingCell> cells = new();
 
-    protected internal override bool ReceivesUpdates => false;
+    protected override bool ReceivesUpdates => false;
 
     /// <summary>Empties the column and lays out free places for a level with <paramref name="layerCount"/> layers.</summary>
     public void Init(int layerCount)

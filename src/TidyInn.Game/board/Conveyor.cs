@@ -5,5 +5,5 @@ public sealed class Conveyor : Component
 {
     public readonly List<Shelf> shelves = new();
 
-    protected internal override bool ReceivesUpdates => false;
+    protected override bool ReceivesUpdates => false;
 }

@@ -21,7 +21,7 @@ public sealed class CosmeticBox : Component
     public bool activated;
     public bool deactivated;
 
-    protected internal override bool ReceivesUpdates => false;
+    protected override bool ReceivesUpdates => false;
 
     public void Init(CosmeticBoxData cosmeticBoxData)
     {

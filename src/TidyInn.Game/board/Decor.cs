@@ -9,9 +9,9 @@ public sealed class Decor : Component
     public DecorData? data;
     public SortingGroup sortingGroup = null!;
 
-    protected internal override bool ReceivesUpdates => false;
+    protected override bool ReceivesUpdates => false;
 
-    protected internal override void Start() => SetSortingOrder(DecorSortingOrder);
+    protected override void Start() => SetSortingOrder(DecorSortingOrder);
 
     public void SetSortingOrder(int sortingOrder)
     {

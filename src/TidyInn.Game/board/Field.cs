@@ -34,9 +34,9 @@ public sealed class Field : Component
     // The collapsing columns are sized for the level being built, which need not be the controller's.
     private int _levelLayerCount;
 
-    protected internal override bool ReceivesUpdates => false;
+    protected override bool ReceivesUpdates => false;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var p = transform.position;
         leftTopPointOfField = new Vector2(p.X - cellSize.X * fieldSize.x / 2f, p.Y + cellSize.Y * fieldSize.y / 2f);
@@ -189,6 +189,60 @@ public sealed class Field : Component
     {
         foreach (var piece in pieces) GameObject.Destroy(piece.gameObject);
         pieces.Clear();
+    }
+
+    // ---------- queries ----------
+
+    /// <summary>
+    /// Three slots holding goods of one kind: the first always in a front layer, the other two
+    /// anywhere (back layers and stacks too); none after two tries without a kind of three.
+    /// </summary>
+    public List<Slot>? GetRandomTriplet()
+    {
+        var front = new List<Slot>();
+        var all = new List<Slot>();
+        foreach (var shelf in shelves)
+        {
+            for (int k = 0; k < shelf.layers.Count; k++)
+                foreach (var slot in shelf.layers[k].slots)
+                {
+                    if (!HasKind(slot)) continue;
+                    if (k == shelf.ActiveLayerIndex) front.Add(slot);
+                    all.Add(slot);
+                }
+        }
+        foreach (var single in singleShelves)
+            for (int i = single.ActiveSlotIndex; i < single.stackOfSlots.Count; i++)
+                if (HasKind(single.stackOfSlots[i])) all.Add(single.stackOfSlots[i]);
+
+        if (front.Count == 0) return null;
+        var first = front[GameRandom.Range(0, front.Count)];
+        front.Remove(first);
+        all.Remove(first);
+        var matches = SameKind(all, first);
+        if (matches.Count <= 1)
+        {
+            if (front.Count == 0) return null;
+            first = front[GameRandom.Range(0, front.Count)];
+            all.Remove(first);
+            matches = SameKind(all, first);
+            if (matches.Count < 2) return null;
+        }
+        var second = matches[GameRandom.Range(0, matches.Count)];
+        matches.Remove(second);
+        var third = matches[GameRandom.Range(0, matches.Count)];
+        return [first, second, third];
+    }
+
+    private static bool HasKind(Slot slot) => !string.IsNullOrEmpty(slot.item?.data?.id);
+
+    private static List<Slot> SameKind(List<Slot> slots, Slot like)
+    {
+        var id = like.item!.data!.id;
+        var result = new List<Slot>();
+        foreach (var slot in slots)
+            if (slot.item!.data!.id == id) result.Add(slot);
+        return result;
     }
 
     // ---------- slot links ----------

@@ -12,7 +12,7 @@ public sealed class GameTimer : Component
     public Text? timerText;
     public bool timerIsOn;
 
-    protected internal override bool ReceivesUpdates => false;
+    protected override bool ReceivesUpdates => false;
 
     public bool TimerIsOn => timerIsOn;
 

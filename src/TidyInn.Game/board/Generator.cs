@@ -24,7 +24,7 @@ public sealed class Generator : Component
     public int activateLevel;
     public bool activated;
 
-    protected internal override bool ReceivesUpdates => false;
+    protected override bool ReceivesUpdates => false;
 
     public void Init(GeneratorData generatorData)
     {

@@ -22,9 +22,9 @@ public sealed class Item : Component
     public Collider2D? collider2d;
     public Tweener twColor;
 
-    protected internal override bool ReceivesUpdates => false;
+    protected override bool ReceivesUpdates => false;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // The controller keeps the camera; looking it up by tag would walk the scene for every good.
         mainCamera = GameManager.instance?.mainCamera ?? Camera.main;

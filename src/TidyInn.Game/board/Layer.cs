@@ -6,7 +6,7 @@ public sealed class Layer : Component
     public Shelf? shelf;
     public readonly List<Slot> slots = new(3);
 
-    protected internal override bool ReceivesUpdates => false;
+    protected override bool ReceivesUpdates => false;
 
     public bool IsActiveLayer
     {
@@ -23,6 +23,35 @@ public sealed class Layer : Component
         for (int i = 0; i < slots.Count; i++)
             if (slots[i].item != null) return true;
         return false;
+    }
+
+    /// <summary>True when two of the slots hold goods of the same kind.</summary>
+    public bool HasPair()
+    {
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var a = slots[i].item;
+            if (a?.data == null) continue;
+            for (int j = i + 1; j < slots.Count; j++)
+                if (slots[j].item?.data?.id == a.data.id) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A free slot of the layer drawn uniformly, or none.</summary>
+    public Slot? GetRandomEmptySlot()
+    {
+        int free = 0;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i].item == null) free++;
+        if (free == 0) return null;
+        int pick = GameRandom.Range(0, free);
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].item != null) continue;
+            if (pick-- == 0) return slots[i];
+        }
+        return null;
     }
 
     /// <summary>Makes the layer's goods playable: touch areas on, brightened over 0.2 s.</summary>

@@ -20,12 +20,10 @@ public sealed class Shelf : Component
     public ShelfData? data;
     public int chainLevel;
 
-    private int layerIndex;
-
-    protected internal override bool ReceivesUpdates => false;
+    protected override bool ReceivesUpdates => false;
 
     /// <summary>The front (playable) layer: always 0, since back goods move forward instead.</summary>
-    public int ActiveLayerIndex => layerIndex;
+    public int ActiveLayerIndex => 0;
 
     public void FillShelf(ShelfData shelfData)
     {

@@ -6,5 +6,5 @@ public sealed class ShelfChain : Component
     public SpriteRenderer image = null!;
     public ParticleSystem? ps_Destroy;
 
-    protected internal override bool ReceivesUpdates => false;
+    protected override bool ReceivesUpdates => false;
 }

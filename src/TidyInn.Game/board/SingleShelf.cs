@@ -22,15 +22,16 @@ public sealed class SingleShelf : Component
     public int maxValue;
     public int oldCount;
 
-    private int slotIndex;
+    // Only grows as the stack advances: 0 at creation, the stack count once exhausted.
+    private int slotIndex = 0;
 
-    protected internal override bool ReceivesUpdates => false;
+    protected override bool ReceivesUpdates => false;
 
     public int ActiveSlotIndex => slotIndex;
 
     public Slot ActiveSlot => slotIndex >= 0 && slotIndex < stackOfSlots.Count ? stackOfSlots[slotIndex] : stackOfSlots[0];
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         canvas.worldCamera = GameManager.instance?.mainCamera ?? Camera.main;
         if (progressImageRectTr != null) progressImage_startWidth = progressImageRectTr.sizeDelta.X;

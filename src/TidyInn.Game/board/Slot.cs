@@ -6,7 +6,7 @@ public sealed class Slot : Component
     public Layer? layer;
     public Item? item;
 
-    protected internal override bool ReceivesUpdates => false;
+    protected override bool ReceivesUpdates => false;
 
     public bool IsEmpty => item == null;
 
