@@ -28,8 +28,9 @@ public sealed class SceneDrawOrder
         public float Alpha;
     }
 
-    private static readonly WorldComparer WorldOrder = new();
-    private static readonly CanvasComparer CanvasOrder = new();
+    // Cached delegates: sorting through an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<WorldEntry> WorldOrder = CompareWorld;
+    private static readonly Comparison<CanvasEntry> CanvasOrder = CompareCanvases;
 
     private int _sequence;
 
@@ -128,28 +129,22 @@ public sealed class SceneDrawOrder
         for (int i = 0; i < children.Count; i++) VisitInterface(children[i].gameObject, alpha);
     }
 
-    private sealed class WorldComparer : IComparer<WorldEntry>
+    private static int CompareWorld(WorldEntry a, WorldEntry b)
     {
-        public int Compare(WorldEntry a, WorldEntry b)
-        {
-            int c = a.OuterLayer.CompareTo(b.OuterLayer);
-            if (c == 0) c = a.OuterOrder.CompareTo(b.OuterOrder);
-            if (c == 0) c = a.OuterSequence.CompareTo(b.OuterSequence);
-            if (c == 0) c = a.InnerLayer.CompareTo(b.InnerLayer);
-            if (c == 0) c = a.InnerOrder.CompareTo(b.InnerOrder);
-            if (c == 0) c = a.InnerSequence.CompareTo(b.InnerSequence);
-            return c;
-        }
+        int c = a.OuterLayer.CompareTo(b.OuterLayer);
+        if (c == 0) c = a.OuterOrder.CompareTo(b.OuterOrder);
+        if (c == 0) c = a.OuterSequence.CompareTo(b.OuterSequence);
+        if (c == 0) c = a.InnerLayer.CompareTo(b.InnerLayer);
+        if (c == 0) c = a.InnerOrder.CompareTo(b.InnerOrder);
+        if (c == 0) c = a.InnerSequence.CompareTo(b.InnerSequence);
+        return c;
     }
 
-    private sealed class CanvasComparer : IComparer<CanvasEntry>
+    private static int CompareCanvases(CanvasEntry a, CanvasEntry b)
     {
-        public int Compare(CanvasEntry a, CanvasEntry b)
-        {
-            int c = a.Layer.CompareTo(b.Layer);
-            if (c == 0) c = a.Order.CompareTo(b.Order);
-            if (c == 0) c = a.Sequence.CompareTo(b.Sequence);
-            return c;
-        }
+        int c = a.Layer.CompareTo(b.Layer);
+        if (c == 0) c = a.Order.CompareTo(b.Order);
+        if (c == 0) c = a.Sequence.CompareTo(b.Sequence);
+        return c;
     }
 }
