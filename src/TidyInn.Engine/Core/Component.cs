@@ -6,8 +6,8 @@ namespace TidyInn.Engine;
 /// <c>AddComponent</c>); <c>OnEnable</c> each time it becomes active and enabled; <c>Start</c> once,
 /// just before its first <c>Update</c>; then every frame <c>Update</c>, resumed routines,
 /// <c>LateUpdate</c>. <c>OnDisable</c> when it leaves the active and enabled state; <c>OnDestroy</c>
-/// when a <c>Destroy</c> is applied at the end of the frame. Routines stop when the object is
-/// deactivated or destroyed; <c>enabled = false</c> alone does not stop them.
+/// when a <c>Destroy</c> is applied at the end of the frame (only if Awake ran). Routines stop when
+/// the object is deactivated or destroyed; <c>enabled = false</c> alone does not stop them.
 /// </summary>
 public abstract class Component
 {
@@ -34,7 +34,8 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            gameObject.RefreshEnableState(this);
+            // A component made with `new` may be set up before AddComponent, which then applies the state.
+            if (gameObject != null) gameObject.RefreshEnableState(this);
         }
     }
 
@@ -60,6 +61,9 @@ public abstract class Component
         EngineRuntime.Current.Routines.Start(this, routine);
 
     public void StopCoroutine(Coroutine handle) => EngineRuntime.Current.Routines.Stop(handle);
+
+    /// <summary>Stops the routine this component started with exactly this enumerator.</summary>
+    public void StopCoroutine(System.Collections.IEnumerator routine) => EngineRuntime.Current.Routines.Stop(this, routine);
 
     public void StopAllCoroutines() => EngineRuntime.Current.Routines.StopAll(this);
 

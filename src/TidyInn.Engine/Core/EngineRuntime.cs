@@ -3,9 +3,11 @@ namespace TidyInn.Engine;
 /// <summary>
 /// The running engine: scenes, components, time, routines, tweens and input events, stepped one
 /// frame at a time by the host (or by a headless runner in tests).
-/// Frame order: time → scene loads → main-thread jobs → input events → Start → Update → Start (for
-/// objects created during Update) → tweens → routines → LateUpdate → deferred destroys → render
-/// (host) → end-of-frame routines. Component adds and destroys never change a list under iteration.
+/// Frame order: time → scene loads → main-thread jobs → delayed destroys that are due (queued) →
+/// input events → Start → Update → Start (for objects created during Update) → tweens → routines →
+/// LateUpdate → deferred destroys → render (host) → end-of-frame routines → their destroys.
+/// Components are updated in creation order. Adds and destroys never change a list under iteration:
+/// new components wait for the next pass, destroyed ones leave a hole that is compacted after the frame.
 /// </summary>
 public sealed class EngineRuntime
 {
@@ -15,7 +17,7 @@ public sealed class EngineRuntime
     private readonly List<Component> _pendingActivation = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(GameObject obj, float at)> _delayedDestroys = new();
+    private readonly List<(GameObject obj, double at)> _delayedDestroys = new();
     private int _buildDepth;
     private int _removedCount;
 
@@ -72,25 +74,40 @@ public sealed class EngineRuntime
 
     internal T Instantiate<T>(Template<T> template, Transform? parent, Vector3? position) where T : class
     {
-        T result = default!;
-        RunBuild(() =>
+        int mark = BeginBuild();
+        try
         {
-            result = template.Build(parent);
+            var result = template.Build(parent);
             if (position is { } p && RootOf(result) is { } root) root.transform.position = p;
-        });
-        return result;
+            return result;
+        }
+        finally { EndBuild(mark); }
     }
 
     /// <summary>Runs object-building code with Awake/OnEnable held back until the whole tree exists.</summary>
     internal void RunBuild(Action build)
     {
-        _buildDepth++;
+        int mark = BeginBuild();
         try { build(); }
-        finally
+        finally { EndBuild(mark); }
+    }
+
+    private int BeginBuild()
+    {
+        _buildDepth++;
+        return _pendingActivation.Count;
+    }
+
+    // An Awake run by this flush may build more objects (the depth is back at 0 by then); that inner
+    // build activates only what it added, from its own mark on, and this loop then goes on in order.
+    private void EndBuild(int mark)
+    {
+        if (--_buildDepth > 0) return;
+        try
         {
-            _buildDepth--;
-            if (_buildDepth == 0) FlushPendingActivations();
+            for (int i = mark; i < _pendingActivation.Count; i++) ActivateNow(_pendingActivation[i]);
         }
+        finally { _pendingActivation.RemoveRange(mark, _pendingActivation.Count - mark); }
     }
 
     private static GameObject? RootOf(object built) => built switch
@@ -99,17 +116,6 @@ public sealed class EngineRuntime
         Component c => c.gameObject,
         _ => null,
     };
-
-    private void FlushPendingActivations()
-    {
-        // Activation can build more objects; those append to the list and are handled in this loop.
-        for (int i = 0; i < _pendingActivation.Count; i++)
-        {
-            var c = _pendingActivation[i];
-            if (!c.destroyed && c.gameObject.activeInHierarchy) ActivateNow(c);
-        }
-        _pendingActivation.Clear();
-    }
 
     internal void Register(Component component)
     {
@@ -123,9 +129,11 @@ public sealed class EngineRuntime
         ActivateNow(component);
     }
 
+    // Awake and OnEnable may deactivate or destroy their own object (or one up the chain), so the
+    // state is checked again before each call, also for the components a caller still has to visit.
     private static void ActivateNow(Component c)
     {
-        if (c.destroyed) return;
+        if (c.destroyed || !c.gameObject.activeInHierarchy) return;
         if (!c.awoken)
         {
             c.awoken = true;
@@ -162,10 +170,16 @@ public sealed class EngineRuntime
         var children = obj.transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            var child = children[i].gameObject;
-            if (child.activeSelf) HierarchyActiveChanged(child, active);
+            var child = children[i];
+            if (child.gameObject.activeSelf) HierarchyActiveChanged(child.gameObject, active);
+            if (MovedAway(children, i, child)) i--;
         }
     }
+
+    // A handler may move the child it was called for elsewhere (a pool taking its object back);
+    // the next child then sits at the same index and must not be skipped.
+    private static bool MovedAway(IReadOnlyList<Transform> children, int i, Transform child) =>
+        i >= children.Count || children[i] != child;
 
     // ---------- frame passes ----------
 
@@ -203,16 +217,19 @@ public sealed class EngineRuntime
 
     internal void QueueDestroy(Component component) => _componentDestroyQueue.Add(component);
 
-    internal void DestroyLater(GameObject obj, float delay) => _delayedDestroys.Add((obj, TimeState.time + delay));
+    internal void DestroyLater(GameObject obj, float delay) => _delayedDestroys.Add((obj, TimeState.After(delay, realTime: false)));
 
     private void RunDelayedDestroys()
     {
-        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        int write = 0;
+        for (int read = 0; read < _delayedDestroys.Count; read++)
         {
-            if (_delayedDestroys[i].at > TimeState.time) continue;
-            GameObject.Destroy(_delayedDestroys[i].obj);
-            _delayedDestroys.RemoveAt(i);
+            var entry = _delayedDestroys[read];
+            if (entry.obj.IsDestroyed) continue; // gone some other way; do not keep it alive here
+            if (TimeState.Reached(entry.at, realTime: false)) { QueueDestroy(entry.obj); continue; }
+            _delayedDestroys[write++] = entry;
         }
+        _delayedDestroys.RemoveRange(write, _delayedDestroys.Count - write);
     }
 
     private void ApplyDestroys()
@@ -233,8 +250,7 @@ public sealed class EngineRuntime
             {
                 var obj = _destroyQueue[i];
                 if (obj.destroyed) continue;
-                bool wasActive = obj.activeInHierarchy;
-                DestroyTree(obj, wasActive);
+                DestroyTree(obj);
                 if (obj.transform.parent != null) obj.transform.DetachFromParentForDestroy();
                 else SceneManager.RemoveRoot(obj);
             }
@@ -242,17 +258,18 @@ public sealed class EngineRuntime
         }
     }
 
-    private void DestroyTree(GameObject obj, bool active)
+    // OnDisable for the object, then the subtree (each child disabled and destroyed in turn), then OnDestroy here.
+    private void DestroyTree(GameObject obj)
     {
         var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (active) Deactivate(c, stopRoutines: false);
-        }
+        for (int i = 0; i < components.Count; i++) Deactivate(components[i], stopRoutines: false);
         var children = obj.transform.Children;
         for (int i = 0; i < children.Count; i++)
-            DestroyTree(children[i].gameObject, active && children[i].gameObject.activeSelf);
+        {
+            var child = children[i];
+            DestroyTree(child.gameObject);
+            if (MovedAway(children, i, child)) i--;
+        }
         obj.destroyed = true;
         obj.destroyQueued = true;
         for (int i = 0; i < components.Count; i++) DestroyComponent(components[i]);
@@ -272,12 +289,22 @@ public sealed class EngineRuntime
         }
     }
 
-    /// <summary>Destroys every root of a scene at once (a scene switch).</summary>
+    /// <summary>
+    /// Destroys every root of a scene at once (a scene switch). Objects that OnDestroy handlers create
+    /// meanwhile land in the dying scene too, so it repeats until the scene is empty.
+    /// </summary>
     internal void DestroySceneNow(Scene scene)
     {
-        foreach (var root in scene.roots.ToArray()) QueueDestroy(root);
-        ApplyDestroys();
-        scene.roots.Clear();
+        var roots = scene.roots;
+        while (roots.Count > 0)
+        {
+            for (int i = 0; i < roots.Count; i++)
+                if (!roots[i].IsDestroyed) QueueDestroy(roots[i]);
+            ApplyDestroys();
+            // A destroyed child moved to the root afterwards would otherwise stay listed for ever.
+            for (int i = roots.Count - 1; i >= 0; i--)
+                if (roots[i].destroyed) roots.RemoveAt(i);
+        }
     }
 
     private void Compact()
@@ -298,7 +325,7 @@ public sealed class EngineRuntime
     internal T? FindObjectOfType<T>() where T : class
     {
         foreach (var c in _components)
-            if (c is T t && !c.destroyed && c.gameObject.activeInHierarchy) return t;
+            if (c is T t && !c.destroyed && c.gameObject.IsFindable) return t;
         return null;
     }
 

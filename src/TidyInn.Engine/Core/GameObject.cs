@@ -20,10 +20,8 @@ public sealed class GameObject
     {
         this.name = name;
         transform = new Transform(this);
-        var runtime = EngineRuntime.Current;
-        scene = runtime.SceneManager.ActiveScene;
         if (parent != null) transform.SetParent(parent, false);
-        else scene.AddRoot(this);
+        else EngineRuntime.Current.SceneManager.ActiveScene.AddRoot(this);
     }
 
     public bool activeSelf => _activeSelf;
@@ -43,6 +41,17 @@ public sealed class GameObject
     /// <summary>True when the object was destroyed or a destroy is waiting for the end of the frame.</summary>
     public bool IsDestroyed => destroyed || destroyQueued;
 
+    /// <summary>Active in the hierarchy with no destroy waiting on it or up the chain: what the find functions see.</summary>
+    internal bool IsFindable
+    {
+        get
+        {
+            for (var t = transform; t != null; t = t.parent)
+                if (!t.gameObject._activeSelf || t.gameObject.IsDestroyed) return false;
+            return true;
+        }
+    }
+
     public bool CompareTag(string value) => tag == value;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -51,6 +60,13 @@ public sealed class GameObject
     {
         if (component.gameObject != null) throw new InvalidOperationException("component already attached");
         component.gameObject = this;
+        if (destroyed)
+        {
+            // Never registered, so it cannot linger in the engine; it is dead like its object.
+            Log.Warning($"{component.GetType().Name} added to the destroyed object {name} is destroyed with it");
+            component.destroyed = true;
+            return component;
+        }
         _components.Add(component);
         var runtime = EngineRuntime.Current;
         runtime.Register(component);
@@ -71,14 +87,18 @@ public sealed class GameObject
             if (!c.destroyed && c is T t) results.Add(t);
     }
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        includeInactive || activeInHierarchy ? FirstInTree<T>(includeInactive) : null;
+
+    private T? FirstInTree<T>(bool includeInactive) where T : class
     {
-        if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.Children)
+        for (int i = 0; i < transform.childCount; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var child = transform.GetChild(i).gameObject;
+            if (!includeInactive && !child._activeSelf) continue;
+            var found = child.FirstInTree<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -87,15 +107,18 @@ public sealed class GameObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        CollectInChildren(list, includeInactive);
+        if (includeInactive || activeInHierarchy) CollectInTree(list, includeInactive);
         return list;
     }
 
-    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    private void CollectInTree<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !_activeSelf) return;
         GetComponents(list);
-        foreach (var child in transform.Children) child.gameObject.CollectInChildren(list, includeInactive);
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var child = transform.GetChild(i).gameObject;
+            if (includeInactive || child._activeSelf) child.CollectInTree(list, includeInactive);
+        }
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -126,11 +149,6 @@ public sealed class GameObject
     }
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);
-
-    internal void ForEachComponent(Action<Component> action)
-    {
-        for (int i = 0; i < _components.Count; i++) action(_components[i]);
-    }
 
     // ---- object services in the engine's traditional spelling ----
 

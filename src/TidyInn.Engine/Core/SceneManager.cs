@@ -68,20 +68,22 @@ public sealed class SceneManager
             Log.Warning($"only root objects can be kept across scenes: {obj.name}");
             return;
         }
-        if (obj.scene == _persistent) return;
+        if (obj.scene == _persistent || obj.destroyed) return;
         obj.scene?.roots.Remove(obj);
         SetSceneRecursive(obj, _persistent);
         _persistent.roots.Add(obj);
     }
 
-    private static void SetSceneRecursive(GameObject obj, Scene scene)
+    internal static void SetSceneRecursive(GameObject obj, Scene? scene)
     {
         obj.scene = scene;
-        foreach (var c in obj.transform.Children) SetSceneRecursive(c.gameObject, scene);
+        var t = obj.transform;
+        for (int i = 0; i < t.childCount; i++) SetSceneRecursive(t.GetChild(i).gameObject, scene);
     }
 
     internal void RemoveRoot(GameObject obj) => obj.scene?.roots.Remove(obj);
 
+    /// <summary>Makes a detached object a root; it stays persistent if its old tree was.</summary>
     internal void AddRootToActiveScene(GameObject obj)
     {
         if (obj.scene == _persistent) _persistent.roots.Add(obj);
@@ -90,59 +92,55 @@ public sealed class SceneManager
 
     internal int RootIndex(GameObject obj) => obj.scene?.roots.IndexOf(obj) ?? -1;
 
-    internal IEnumerable<Scene> LoadedScenes()
-    {
-        yield return ActiveScene;
-        yield return _persistent;
-    }
+    // The searches see only active objects with no destroy waiting, in the active scene first. They run
+    // in per-frame code (Camera.main), so they walk the trees without closures or enumerators.
 
-    internal GameObject? FindByName(string name)
-    {
-        foreach (var scene in LoadedScenes())
-            foreach (var root in scene.roots)
-            {
-                var hit = Search(root, o => o.name == name);
-                if (hit != null) return hit;
-            }
-        return null;
-    }
+    internal GameObject? FindByName(string name) => First(ActiveScene, name, byTag: false) ?? First(_persistent, name, byTag: false);
 
-    internal GameObject? FindByTag(string tag)
-    {
-        foreach (var scene in LoadedScenes())
-            foreach (var root in scene.roots)
-            {
-                var hit = Search(root, o => o.tag == tag);
-                if (hit != null) return hit;
-            }
-        return null;
-    }
+    internal GameObject? FindByTag(string tag) => First(ActiveScene, tag, byTag: true) ?? First(_persistent, tag, byTag: true);
 
     internal List<GameObject> FindAllByTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var scene in LoadedScenes())
-            foreach (var root in scene.roots) Collect(root, tag, list);
+        CollectTagged(ActiveScene, tag, list);
+        CollectTagged(_persistent, tag, list);
         return list;
     }
 
-    private static void Collect(GameObject obj, string tag, List<GameObject> list)
+    private static GameObject? First(Scene scene, string value, bool byTag)
     {
-        if (!obj.activeSelf || obj.IsDestroyed) return;
-        if (obj.tag == tag) list.Add(obj);
-        foreach (var c in obj.transform.Children) Collect(c.gameObject, tag, list);
-    }
-
-    // Finds only active, live objects, as a search by name or tag is expected to.
-    private static GameObject? Search(GameObject obj, Func<GameObject, bool> match)
-    {
-        if (!obj.activeSelf || obj.IsDestroyed) return null;
-        if (match(obj)) return obj;
-        foreach (var c in obj.transform.Children)
+        var roots = scene.roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var hit = Search(c.gameObject, match);
+            var hit = Search(roots[i], value, byTag);
             if (hit != null) return hit;
         }
         return null;
+    }
+
+    private static GameObject? Search(GameObject obj, string value, bool byTag)
+    {
+        if (!obj.activeSelf || obj.IsDestroyed) return null;
+        if ((byTag ? obj.tag : obj.name) == value) return obj;
+        var t = obj.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var hit = Search(t.GetChild(i).gameObject, value, byTag);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static void CollectTagged(Scene scene, string tag, List<GameObject> list)
+    {
+        for (int i = 0; i < scene.roots.Count; i++) CollectTagged(scene.roots[i], tag, list);
+    }
+
+    private static void CollectTagged(GameObject obj, string tag, List<GameObject> list)
+    {
+        if (!obj.activeSelf || obj.IsDestroyed) return;
+        if (obj.tag == tag) list.Add(obj);
+        var t = obj.transform;
+        for (int i = 0; i < t.childCount; i++) CollectTagged(t.GetChild(i).gameObject, tag, list);
     }
 }

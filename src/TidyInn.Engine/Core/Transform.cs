@@ -79,12 +79,18 @@ public sealed class Transform
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (newParent == parent) return;
+        if (newParent == parent || gameObject.destroyed) return;
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException("a transform cannot become its own ancestor");
 
         Vector3 worldPos = default, worldEuler = default, worldScale = default;
         if (worldPositionStays) { worldPos = position; worldEuler = eulerAngles; worldScale = lossyScale; }
+
+        if (newParent != null && newParent.gameObject.destroyed)
+        {
+            Log.Warning($"{name} was put under the destroyed object {newParent.name} and is destroyed with it");
+            GameObject.Destroy(gameObject);
+        }
 
         bool wasActive = gameObject.activeInHierarchy;
         var manager = EngineRuntime.Current.SceneManager;
@@ -94,7 +100,8 @@ public sealed class Transform
         if (parent != null)
         {
             parent._children.Add(this);
-            gameObject.scene = parent.gameObject.scene;
+            // A whole tree lives in its root's scene; a subtree moved across keeps that true.
+            if (gameObject.scene != parent.gameObject.scene) SceneManager.SetSceneRecursive(gameObject, parent.gameObject.scene);
         }
         else manager.AddRootToActiveScene(gameObject);
 

@@ -21,7 +21,7 @@ public sealed class RoutineScheduler
         public int generation;
         public bool active;
         public WaitKind wait;
-        public float resumeAt;
+        public double resumeAt;
         public Func<bool>? condition;
         public Coroutine? awaited;
         public AsyncOperation? operation;
@@ -66,6 +66,15 @@ public sealed class RoutineScheduler
         Finish(handle.entry);
     }
 
+    internal void Stop(Component owner, IEnumerator routine)
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var e = _running[i];
+            if (e.active && e.owner == owner && e.stack[0] == routine) { Finish(e); return; }
+        }
+    }
+
     internal void StopAll(Component owner)
     {
         for (int i = 0; i < _running.Count; i++)
@@ -91,21 +100,27 @@ public sealed class RoutineScheduler
             if ((e.wait == WaitKind.EndOfFrame) != endOfFrame) continue;
             // A wait set during this frame is first checked on the next one.
             if (!endOfFrame && e.startedFrame == time.frameCount) continue;
-            bool ready = e.wait switch
+            bool ready;
+            try { ready = IsReady(e, time); }
+            catch (Exception ex)
             {
-                WaitKind.NextFrame => true,
-                WaitKind.EndOfFrame => true,
-                WaitKind.GameTime => time.time >= e.resumeAt,
-                WaitKind.RealTime => time.unscaledTime >= e.resumeAt,
-                WaitKind.Until => e.condition!(),
-                WaitKind.While => !e.condition!(),
-                WaitKind.Routine => !e.awaited!.IsRunning,
-                WaitKind.Operation => e.operation!.isDone,
-                _ => true,
-            };
+                Fail(e, ex); // a throwing wait condition is part of the routine
+                continue;
+            }
             if (ready && e.active) Advance(e);
         }
     }
+
+    private static bool IsReady(Entry e, TimeState time) => e.wait switch
+    {
+        WaitKind.GameTime => time.Reached(e.resumeAt, realTime: false),
+        WaitKind.RealTime => time.Reached(e.resumeAt, realTime: true),
+        WaitKind.Until => e.condition!(),
+        WaitKind.While => !e.condition!(),
+        WaitKind.Routine => !e.awaited!.IsRunning,
+        WaitKind.Operation => e.operation!.isDone,
+        _ => true,
+    };
 
     /// <summary>Runs the entry's innermost iterator until it yields a wait, nesting and unnesting as needed.</summary>
     private void Advance(Entry e)
@@ -118,8 +133,7 @@ public sealed class RoutineScheduler
             try { more = top.MoveNext(); }
             catch (Exception ex)
             {
-                Log.Error($"routine of {e.owner?.name} failed: {ex}");
-                if (e.generation == generation && e.active) Finish(e);
+                if (e.generation == generation && e.active) Fail(e, ex);
                 return;
             }
             // The routine may have stopped itself (or its owner) while running.
@@ -151,11 +165,11 @@ public sealed class RoutineScheduler
         {
             case WaitForSeconds w:
                 e.wait = WaitKind.GameTime;
-                e.resumeAt = time.time + w.seconds;
+                e.resumeAt = time.After(w.seconds, realTime: false);
                 break;
             case WaitForSecondsRealtime w:
                 e.wait = WaitKind.RealTime;
-                e.resumeAt = time.unscaledTime + w.seconds;
+                e.resumeAt = time.After(w.seconds, realTime: true);
                 break;
             case WaitUntil w:
                 e.wait = WaitKind.Until;
@@ -180,6 +194,12 @@ public sealed class RoutineScheduler
                 e.wait = WaitKind.NextFrame;
                 break;
         }
+    }
+
+    private void Fail(Entry e, Exception ex)
+    {
+        Log.Error($"routine of {e.owner?.name} failed: {ex}");
+        Finish(e);
     }
 
     private void Finish(Entry e)

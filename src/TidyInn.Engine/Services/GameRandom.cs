@@ -14,7 +14,13 @@ public static class GameRandom
     public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 
     /// <summary>A float in [min, max], both ends included.</summary>
-    public static float Range(float min, float max) => min + (max - min) * value;
+    public static float Range(float min, float max)
+    {
+        float unit = value;
+        if (unit >= 1f) return max; // min + (max − min) · 1 may round past max or short of it
+        float r = min + (max - min) * unit;
+        return min <= max ? Math.Clamp(r, min, max) : Math.Clamp(r, max, min);
+    }
 
     /// <summary>A float in [0, 1], both ends included.</summary>
     public static float value => (_random.Next() % 16777217) / 16777216f;

@@ -11,9 +11,10 @@ public sealed class MainThreadQueue
 
     public int Pending => _queue.Count;
 
+    /// <summary>Runs the jobs that were waiting when the frame began; jobs they post wait for the next frame.</summary>
     internal void Drain()
     {
-        while (_queue.TryDequeue(out var action))
+        for (int n = _queue.Count; n > 0 && _queue.TryDequeue(out var action); n--)
         {
             try { action(); }
             catch (Exception ex) { Log.Error($"main-thread job failed: {ex}"); }

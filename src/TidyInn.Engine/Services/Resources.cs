@@ -13,6 +13,7 @@ public static partial class Resources
     private static readonly Dictionary<string, Sprite?> Sprites = new();
     private static readonly string[] TextExtensions = [".json", ".txt", ""];
     private static readonly string[] PictureExtensions = [".svg", ".png"];
+    private static readonly char[] ViewBoxSeparators = [' ', ',', '\t', '\n', '\r'];
 
     public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -105,7 +106,7 @@ public static partial class Resources
         var box = ViewBox().Match(text);
         if (box.Success)
         {
-            var parts = box.Groups[1].Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+            var parts = box.Groups[1].Value.Split(ViewBoxSeparators, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 4
                 && float.TryParse(parts[2], System.Globalization.CultureInfo.InvariantCulture, out float w)
                 && float.TryParse(parts[3], System.Globalization.CultureInfo.InvariantCulture, out float h)
@@ -125,6 +126,7 @@ public static partial class Resources
         return w > 0 && h > 0 ? new Vector2(w, h) : null;
     }
 
-    [GeneratedRegex("viewBox\\s*=\\s*\"([^\"]+)\"")]
+    // Tools write the attribute with either kind of quote.
+    [GeneratedRegex("""viewBox\s*=\s*["']([^"']+)["']""")]
     private static partial Regex ViewBox();
 }
