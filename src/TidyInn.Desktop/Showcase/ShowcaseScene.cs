@@ -3,7 +3,8 @@ namespace TidyInn.Desktop.Showcase;
 /// <summary>
 /// A small scene that shows the whole drawing pipeline until the game's own scenes exist: a shelf
 /// of goods (one hopping, some dimmed behind), a title with an outline, wrapped text, a progress
-/// bar and a radial timer, a faded hint panel, and a button that counts taps and takes a photo.
+/// bar and a radial timer, a faded hint panel, looping music, and a button that clicks, counts taps
+/// and takes a photo.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -26,6 +27,7 @@ public static class ShowcaseScene
     public static void Build()
     {
         var camera = BuildCamera();
+        BuildMusic();
         BuildBackground();
         BuildShelf();
         BuildInterface(camera);
@@ -36,6 +38,15 @@ public static class ShowcaseScene
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         go.transform.position = new Vector3(0, 0, -10);
         return go.AddComponent<Camera>();
+    }
+
+    private static void BuildMusic()
+    {
+        var music = new GameObject("Music").AddComponent<AudioSource>();
+        music.clip = AudioClip.Load("Audio/Music/rooms");
+        music.loop = true;
+        music.volume = 0.6f;
+        music.playOnAwake = true;
     }
 
     private static void BuildBackground()
@@ -58,7 +69,12 @@ public static class ShowcaseScene
         Good(shelf, "teapot", new Vector2(columns[0], bottom), 2);
         Good(shelf, "jam", new Vector2(columns[1], bottom), 2);
         var hopper = Good(shelf, "cupcake", new Vector2(columns[2], bottom), 2);
-        hopper.gameObject.AddComponent<Hopper>();
+        DOTween.Sequence()
+            .Append(hopper.transform.DOLocalJump(hopper.transform.localPosition, 0.3f, 1, 0.7f))
+            .Append(hopper.transform.DOPunchScale(new Vector3(0.12f, -0.12f, 0), 0.3f, 4))
+            .AppendInterval(0.5f)
+            .SetLoops(-1)
+            .SetLink(hopper.gameObject);
 
         // Built after the front row but drawn behind it: sorting order wins over hierarchy.
         BackGood(shelf, "honey", new Vector2(columns[0] + 0.2f, bottom + 0.1f));
@@ -140,6 +156,8 @@ public static class ShowcaseScene
         frame.gameObject.SetActive(false);
 
         var counter = button.gameObject.AddComponent<TapCounter>();
+        counter.click = button.gameObject.AddComponent<AudioSource>();
+        counter.clickSound = AudioClip.Load("Audio/Sfx/click");
         counter.label = label;
         counter.photo = photo;
         counter.photoCamera = camera;
