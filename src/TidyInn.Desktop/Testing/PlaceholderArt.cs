@@ -6,10 +6,12 @@ namespace TidyInn.Desktop.Testing;
 public sealed class PlaceholderArt : IArtProvider
 {
     public const string WhiteTexture = "white";
+    public const string SoftDotTexture = "soft dot";
 
     private readonly Dictionary<string, string> _handles = new(StringComparer.Ordinal);
 
     public object White => WhiteTexture;
+    public object SoftDot => SoftDotTexture;
 
     /// <summary>The drawn size asked for each picture last, in window pixels.</summary>
     public Dictionary<string, float> LastSize { get; } = new(StringComparer.Ordinal);

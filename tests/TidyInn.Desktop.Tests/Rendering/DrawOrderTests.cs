@@ -1,3 +1,5 @@
+using TidyInn.Desktop.Testing;
+
 namespace TidyInn.Desktop.Tests.Rendering;
 
 public class DrawOrderTests
@@ -17,7 +19,7 @@ public class DrawOrderTests
         { "orders reach across parents", ["p Default 5", "p/c Default -5", "q Default 0"], "c q p" },
         { "a group sorts as one unit", ["g group Default 5", "g/x Default 100", "g/y Default -1", "z Default 4", "w Default 6"], "z y x w" },
         { "a group's own layer counts", ["g group Top 0", "g/x Default -50", "z Default 50"], "z x" },
-        { "nested groups follow the outer one", ["g group Default 1", "g/h group Default 99", "g/h/x Default 0", "g/y Default 3", "z Default 2"], "x y z" },
+        { "a group inside a group sorts as a unit there", ["g group Default 1", "g/h group Default 99", "g/h/x Default 0", "g/y Default 3", "z Default 2"], "y x z" },
     };
 
     [Theory]
@@ -139,6 +141,49 @@ public class DrawOrderTests
         button.OnPointerDown(new PointerEventData());
         f.Draw();
         Assert.InRange(f.Target.Vertices[0].Color.G, 200, 230);
+    }
+
+    [Fact]
+    public void MasksClipTheirContentAndNothingElse()
+    {
+        using var f = new RendererFixture();
+        f.Runner.Build(() =>
+        {
+            var canvas = Canvas.Create("ui");
+            var viewport = Image(canvas.transform, "viewport");
+            viewport.rectTransform.sizeDelta = new Vector2(200, 100);
+            viewport.gameObject.AddComponent<RectMask2D>();
+            var inner = Image(viewport.transform, "content");
+            inner.rectTransform.sizeDelta = new Vector2(400, 400);
+            Image(canvas.transform, "after");
+        });
+        Assert.Equal(["Test/viewport", "Test/content", "Test/after"], f.Draw());
+        Assert.Equal([null, new Rect(440, 910, 200, 100), null], f.Target.Runs.Select(r => r.Clip));
+    }
+
+    [Fact]
+    public void ParticlesDrawAsTurnedSquaresWithTheirSpriteOrASoftDot()
+    {
+        using var f = new RendererFixture();
+        ParticleSystem system = null!;
+        f.Runner.Build(() =>
+        {
+            var go = new GameObject("burst");
+            system = go.AddComponent<ParticleSystem>();
+            system.playOnAwake = false;
+            system.startSpeed = 0f;
+            system.startSize = 0.5f;
+            system.startRotation = 90f;
+            system.Emit(3);
+        });
+        Assert.Equal([PlaceholderArt.SoftDotTexture], f.Draw());
+        Assert.Equal(3, f.Target.Runs[0].Quads);
+        // Half a unit is 50 reference pixels; a quarter turn moves the top left corner to the bottom left.
+        var topLeft = f.Target.Vertices[0].Position;
+        Assert.Equal((515f, 935f), (MathF.Round(topLeft.X), MathF.Round(topLeft.Y)));
+
+        system.sprite = RendererFixture.Picture("spark");
+        Assert.Equal(["Test/spark"], f.Draw());
     }
 
     private static Image Image(Transform parent, string name)

@@ -44,7 +44,7 @@ public class ShowcaseWindowTests
         Assert.Equal(0, frame.Count(new Vector2(540, 1675), new Vector2(880, 20), c => Frame.Near(c, ink, 40)));
     }
 
-    [WindowFact(Skip = "tapping needs the engine's event system (pointer down/up into button clicks), which this branch does not have yet")]
+    [WindowFact]
     public void TappingTheButtonChangesItsLabelAndTakesAPhoto()
     {
         using var profile = new ProfileFolder();
