@@ -11,6 +11,7 @@ public sealed class ArtLibrary : IArtProvider, IDisposable
     private readonly ArtSource _source;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Texture2D _white;
+    private readonly Texture2D _softDot;
 
     private sealed class Entry(bool isSvg)
     {
@@ -27,9 +28,28 @@ public sealed class ArtLibrary : IArtProvider, IDisposable
         _source = source;
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
+        _softDot = Upload(SoftDotPixels(64))!;
     }
 
     public object White => _white;
+    public object SoftDot => _softDot;
+
+    // White, premultiplied, with alpha falling smoothly from the centre to the rim.
+    private static RasterImage SoftDotPixels(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        float r = size / 2f;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+            float t = Math.Clamp(1f - d, 0f, 1f);
+            byte a = (byte)MathF.Round(255f * t * t * (3f - 2f * t));
+            int i = (y * size + x) * 4;
+            pixels[i] = pixels[i + 1] = pixels[i + 2] = pixels[i + 3] = a;
+        }
+        return new RasterImage(size, size, pixels);
+    }
 
     public object? Texture(Sprite sprite, float windowPixels)
     {
@@ -77,5 +97,6 @@ public sealed class ArtLibrary : IArtProvider, IDisposable
             foreach (var t in entry.ByStep) t?.Dispose();
         }
         _white.Dispose();
+        _softDot.Dispose();
     }
 }

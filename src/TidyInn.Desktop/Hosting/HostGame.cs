@@ -171,7 +171,7 @@ public sealed class HostGame : Game
         var keys = Keyboard.GetState();
         bool Pressed(Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(Keys.Escape) || scripted == ScriptKey.Escape) BackButton.Press();
+        if (Pressed(Keys.Escape) || scripted == ScriptKey.Escape) _runtime.Events.PressBack();
         if (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter)) || scripted is ScriptKey.F11 or ScriptKey.AltEnter) ToggleFullScreen();
         _previousKeys = keys;
     }

@@ -22,8 +22,4 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
     public Vector2 WindowToReference(Vector2 window) => new(
         (window.X - X) * Camera.ReferenceWidth / Width,
         Camera.ReferenceHeight - (window.Y - Y) * Camera.ReferenceHeight / Height);
-
-    public Vector2 ReferenceToWindow(Vector2 reference) => new(
-        X + reference.X * Width / Camera.ReferenceWidth,
-        Y + (Camera.ReferenceHeight - reference.Y) * Height / Camera.ReferenceHeight);
 }

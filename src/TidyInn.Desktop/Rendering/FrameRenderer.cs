@@ -1,20 +1,23 @@
 using TidyInn.Desktop.Art;
 using TidyInn.Desktop.Typography;
-using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace TidyInn.Desktop.Rendering;
 
 /// <summary>
-/// Turns the engine's scene into batched quads: the world through a camera, then the interface
-/// canvases on top. Everything is in reference pixels; <see cref="PixelScale"/> (window pixels
-/// per reference pixel) only decides how finely pictures and glyphs are rasterized.
+/// Turns the engine's draw lists into batched quads: the world through a camera (sprites,
+/// particles, and canvases that sort with the world), then the overlay canvases on top, each
+/// element with its canvas-group alpha and mask clip. Everything is in reference pixels;
+/// <see cref="PixelScale"/> (window pixels per reference pixel) only decides how finely pictures
+/// and glyphs are rasterized.
 /// </summary>
 public sealed class FrameRenderer(IArtProvider art, TextRenderer text)
 {
     /// <summary>How much darker a pressed button's picture is drawn.</summary>
     private const float PressedShade = 0.85f;
 
-    private readonly SceneDrawOrder _order = new();
+    private readonly WorldDrawList _world = new();
+    private readonly UiDrawList _interface = new();
+    private readonly List<UiDrawItem> _elements = new(256);
 
     public float PixelScale
     {
@@ -22,31 +25,52 @@ public sealed class FrameRenderer(IArtProvider art, TextRenderer text)
         set => text.PixelScale = value;
     }
 
-    public SceneDrawOrder Order => _order;
-
-    /// <summary>Draws the active scene: the world as <paramref name="camera"/> sees it, and the canvases when <paramref name="withInterface"/>.</summary>
+    /// <summary>Draws the loaded scenes: the world as <paramref name="camera"/> sees it, and the overlay canvases when <paramref name="withInterface"/>.</summary>
     public void Render(Camera? camera, QuadBatch batch, bool withInterface)
     {
-        _order.Collect(Scenes.Active.RootObjects);
         batch.Begin();
         if (camera != null) DrawWorld(camera, batch);
-        if (withInterface) DrawInterface(batch);
+        if (withInterface)
+        {
+            _interface.Build();
+            var canvases = _interface.overlayCanvases;
+            for (int i = 0; i < canvases.Count; i++) DrawCanvas(canvases[i], Matrix3x2.Identity, batch);
+        }
         batch.End();
     }
 
     private void DrawWorld(Camera camera, QuadBatch batch)
     {
-        float pixelsPerUnit = 1f / camera.UnitsPerPixel;
         var c = camera.transform.position;
         var worldToScreen = Matrix3x2.CreateTranslation(-c.X, -c.Y)
-                            * Matrix3x2.CreateScale(pixelsPerUnit)
+                            * Matrix3x2.CreateScale(1f / camera.UnitsPerPixel)
                             * Matrix3x2.CreateTranslation(Camera.ReferenceWidth / 2f, Camera.ReferenceHeight / 2f);
-        var world = _order.World;
-        for (int i = 0; i < world.Count; i++)
+        _world.Build(camera);
+        var items = _world.items;
+        for (int i = 0; i < items.Count; i++)
         {
-            var renderer = world[i].Renderer;
-            if (camera.Draws(renderer.gameObject)) DrawSprite(renderer, worldToScreen, batch);
+            switch (items[i])
+            {
+                case SpriteRenderer renderer:
+                    DrawSprite(renderer, worldToScreen, batch);
+                    break;
+                case ParticleSystem particles:
+                    DrawParticles(particles, 1f, worldToScreen, batch);
+                    break;
+                case Canvas canvas:
+                    DrawCanvas(canvas, InWorldUnits(canvas) ? worldToScreen : Matrix3x2.Identity, batch);
+                    break;
+            }
         }
+    }
+
+    // World-space canvases are laid out in world units; camera-space ones in reference pixels.
+    private static bool InWorldUnits(Canvas canvas)
+    {
+        var root = canvas;
+        for (var t = canvas.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { } above) root = above;
+        return root.renderMode == RenderMode.WorldSpace;
     }
 
     private void DrawSprite(SpriteRenderer renderer, in Matrix3x2 worldToScreen, QuadBatch batch)
@@ -71,6 +95,26 @@ public sealed class FrameRenderer(IArtProvider art, TextRenderer text)
         batch.Add(texture, bl, tl, tr, br, u0, v0, u1, v1, PremultipliedColor.From(renderer.color));
     }
 
+    /// <summary>Particles live in their system's space (world units, or canvas units on a canvas); <paramref name="toScreen"/> maps it.</summary>
+    private void DrawParticles(ParticleSystem system, float alpha, in Matrix3x2 toScreen, QuadBatch batch)
+    {
+        var particles = system.particles;
+        float unit = new Vector2(toScreen.M11, toScreen.M12).Length();
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (p.color.a * alpha <= 0 || p.size <= 0) continue;
+            var texture = system.sprite != null ? art.Texture(system.sprite, p.size * unit * PixelScale) : art.SoftDot;
+            if (texture == null) continue;
+            float half = p.size / 2f;
+            var m = Matrix3x2.CreateRotation(p.rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(p.position) * toScreen;
+            batch.Add(texture,
+                Vector2.Transform(new Vector2(-half, -half), m), Vector2.Transform(new Vector2(-half, half), m),
+                Vector2.Transform(new Vector2(half, half), m), Vector2.Transform(new Vector2(half, -half), m),
+                0, 0, 1, 1, PremultipliedColor.From(p.color, alpha));
+        }
+    }
+
     private static bool OffScreen(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
         float minX = Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X)), maxX = Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X));
@@ -78,37 +122,35 @@ public sealed class FrameRenderer(IArtProvider art, TextRenderer text)
         return maxX < 0 || minX > Camera.ReferenceWidth || maxY < 0 || minY > Camera.ReferenceHeight;
     }
 
-    private void DrawInterface(QuadBatch batch)
+    private void DrawCanvas(Canvas canvas, in Matrix3x2 toScreen, QuadBatch batch)
     {
-        var canvases = _order.Canvases;
-        var graphics = _order.Graphics;
-        for (int c = 0; c < canvases.Count; c++)
+        _interface.GetElements(canvas, _elements);
+        for (int i = 0; i < _elements.Count; i++)
         {
-            var canvas = canvases[c];
-            for (int i = canvas.First; i < canvas.First + canvas.Count; i++)
-            {
-                var entry = graphics[i];
-                switch (entry.Graphic)
-                {
-                    case Image image:
-                        DrawImage(image, entry.Alpha, batch);
-                        break;
-                    case TidyInn.Engine.Text label:
-                        text.Draw(label, entry.Alpha, batch);
-                        break;
-                }
-            }
+            var element = _elements[i];
+            batch.SetClip(element.clipped ? Bounds(element.clipRect, toScreen) : null);
+            if (element.particles != null) DrawParticles(element.particles, element.alpha, toScreen, batch);
+            else if (element.graphic is Image image) DrawImage(image, element.alpha, toScreen, batch);
+            else if (element.graphic is TidyInn.Engine.Text label) text.Draw(label, element.alpha, toScreen, batch);
         }
+        batch.SetClip(null);
     }
 
-    private void DrawImage(Image image, float alpha, QuadBatch batch)
+    private static Rect Bounds(Rect r, in Matrix3x2 toScreen)
+    {
+        var a = Vector2.Transform(r.min, toScreen);
+        var b = Vector2.Transform(r.max, toScreen);
+        return new Rect(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y));
+    }
+
+    private void DrawImage(Image image, float alpha, in Matrix3x2 toScreen, QuadBatch batch)
     {
         var tint = image.color;
         if (tint.a * alpha <= 0) return;
         if (image.GetComponent<Button>() is { isPressed: true }) tint = new Color(tint.r * PressedShade, tint.g * PressedShade, tint.b * PressedShade, tint.a);
         var color = PremultipliedColor.From(tint, alpha);
         var rect = image.rectTransform.rect;
-        var world = image.transform.WorldMatrix;
+        var world = image.transform.WorldMatrix * toScreen;
         var sprite = image.sprite;
         if (sprite == null)
         {

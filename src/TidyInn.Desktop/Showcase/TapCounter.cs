@@ -1,8 +1,10 @@
 namespace TidyInn.Desktop.Showcase;
 
-/// <summary>The showcase button: counts taps on its label and takes a photo of the shelf with the camera.</summary>
+/// <summary>The showcase button: clicks, counts taps on its label and takes a photo of the shelf with the camera.</summary>
 public sealed class TapCounter : Component
 {
+    public AudioSource? click;
+    public AudioClip? clickSound;
     public Text? label;
     public Image? photo;
     public Camera? photoCamera;
@@ -12,6 +14,7 @@ public sealed class TapCounter : Component
 
     private void OnTap()
     {
+        click?.PlayOneShot(clickSound);
         taps++;
         if (label != null) label.text = taps == 1 ? "Tapped 1 time" : $"Tapped {taps} times";
         TakePhoto();

@@ -20,31 +20,34 @@ public sealed class TextRenderer(ITextEngine engine)
     /// <summary>Window pixels per reference pixel.</summary>
     public float PixelScale { get; set; } = 1f;
 
-    public TextLayout Layout(Text text, Rect rect)
+    /// <param name="pixelsPerUnit">Window pixels per unit of the text's canvas.</param>
+    private TextLayout Layout(Text text, Rect rect, float pixelsPerUnit)
     {
         if (!_layouts.TryGetValue(text, out var layout))
         {
             layout = new TextLayout();
             _layouts.Add(text, layout);
         }
-        layout.Update(engine, text, rect.width * PixelScale, rect.height * PixelScale, PixelScale);
+        layout.Update(engine, text, rect.width * pixelsPerUnit, rect.height * pixelsPerUnit, pixelsPerUnit);
         return layout;
     }
 
-    public void Draw(Text text, float alpha, QuadBatch batch)
+    /// <param name="toScreen">Maps the text's canvas space to reference pixels (identity for screen-space canvases).</param>
+    public void Draw(Text text, float alpha, in Matrix3x2 toScreen, QuadBatch batch)
     {
         if (!engine.Available || string.IsNullOrEmpty(text.text)) return;
         float opacity = text.color.a * alpha;
         if (opacity <= 0) return;
         var rect = text.rectTransform.rect;
-        var layout = Layout(text, rect);
+        var world = text.transform.WorldMatrix * toScreen;
+        // Glyphs are rasterized for the canvas's own scale; animated scales on the way only stretch the quads.
+        float s = PixelScale * new Vector2(toScreen.M11, toScreen.M12).Length();
+        var layout = Layout(text, rect, s);
         if (layout.Lines.Count == 0) return;
 
-        float s = PixelScale;
-        var world = text.transform.WorldMatrix;
         var pixelsToLocal = new Matrix3x2(1f / s, 0, 0, -1f / s, rect.x, rect.y + rect.height);
         var toReference = pixelsToLocal * world;
-        var snap = Snap(toReference, world, s);
+        var snap = Snap(toReference, world, PixelScale);
 
         float boxWidth = rect.width * s, boxHeight = rect.height * s;
         float top = VerticalOffset(text.alignment, boxHeight, layout.Height);
@@ -69,7 +72,7 @@ public sealed class TextRenderer(ITextEngine engine)
         }
     }
 
-    // Moves an unrotated, unscaled text box so its pixel origin falls on a whole window pixel.
+    // Moves an unrotated, unscaled screen-space text box so its pixel origin falls on a whole window pixel.
     private static Vector2 Snap(in Matrix3x2 toReference, in Matrix3x2 world, float s)
     {
         if (world.M11 != 1 || world.M12 != 0 || world.M21 != 0 || world.M22 != 1) return Vector2.Zero;
