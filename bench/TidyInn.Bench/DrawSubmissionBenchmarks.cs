@@ -1,13 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using TidyInn.Desktop.Rendering;
-using TidyInn.Desktop.Showcase;
 using TidyInn.Desktop.Testing;
 using TidyInn.Desktop.Typography;
+using TidyInn.Game;
 
 namespace TidyInn.Bench;
 
 /// <summary>
-/// One frame's draw submission on the CPU: the showcase scene grown to 300 sprites and 40 texts,
+/// One frame's draw submission on the CPU: the game scene on level 1 grown to 300 sprites and 40 texts,
 /// put in drawing order, laid out and turned into batched quads, handed to a recording target
 /// instead of the GPU. Goal: at most 1 ms and nothing allocated per frame.
 /// </summary>
@@ -30,15 +30,19 @@ public class DrawSubmissionBenchmarks
     {
         Resources.ContentRoot = ContentFolder();
         _runner = new HeadlessRunner();
+        PlayerPrefs.Store = PreferenceStore.InMemory();
+        Player.SetLevelProgress(1);
+        _runner.Build(GameScene.Build);
+        // The board is built on the scene's first frame; the rest of the planned size is topped up after it.
+        _runner.Step();
         _runner.Build(() =>
         {
-            ShowcaseScene.Build();
             AddGoods(SpriteCount - Count<SpriteRenderer>());
             AddTexts(TextCount - Count<Text>());
         });
         if (Count<SpriteRenderer>() != SpriteCount || Count<Text>() != TextCount) throw new InvalidOperationException("the scene does not have the planned size");
         _runner.Step(2);
-        _camera = Camera.main ?? throw new InvalidOperationException("the showcase has no camera");
+        _camera = Camera.main ?? throw new InvalidOperationException("the game scene has no camera");
         _target = new RecordingBatchTarget { KeepVertices = false };
         _batch = new QuadBatch(_target);
         _renderer = new FrameRenderer(new PlaceholderArt(), new TextRenderer(new FixedAdvanceTextEngine())) { PixelScale = 0.5f };

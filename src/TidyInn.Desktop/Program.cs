@@ -46,6 +46,7 @@ public static class Program
         }
 
         using var log = new Hosting.FileLogSink(folders.Logs);
+        PlayerPrefs.Store = PreferenceStore.Open(folders.Data);
         Log.Info($"Tidy Inn starting: data {folders.Data}, logs {folders.Logs}, art cache {folders.ArtCache}");
         int code;
         try

@@ -8,7 +8,7 @@ using TidyInn.Desktop.Audio;
 using TidyInn.Desktop.Input;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Scripting;
-using TidyInn.Desktop.Showcase;
+using TidyInn.Game;
 using TidyInn.Desktop.Typography;
 using Color = TidyInn.Engine.Color;
 using Vector2 = System.Numerics.Vector2;
@@ -21,7 +21,7 @@ namespace TidyInn.Desktop.Hosting;
 /// frame into an off-screen target of the letterboxed size, and shows that target centred in the
 /// window. Scripted runs step at a fixed 60 fps and never slow down in the background.
 /// </summary>
-public sealed class HostGame : Game
+public sealed class HostGame : Microsoft.Xna.Framework.Game
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
@@ -92,9 +92,14 @@ public sealed class HostGame : Game
         _runtime.Render = RenderFrame;
         Camera.RenderHandler = RenderCamera;
         if (_options.Level is { } level)
-            Log.Info($"level {level} asked for: the game scene is not part of this build yet, opening the showcase");
-        _runtime.SceneManager.Register(0, ShowcaseScene.Name, ShowcaseScene.Build);
-        _runtime.SceneManager.LoadScene(0);
+        {
+            // The game scene plays the stored progress, and a stored replay level before it.
+            Player.ClearWeekPlayerRandomLevel();
+            Player.SetLevelProgress(level);
+            Log.Info($"level progress set to {level}");
+        }
+        _runtime.SceneManager.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
+        _runtime.SceneManager.LoadScene(GameScene.BuildIndex);
         _frameClock.Start();
     }
 

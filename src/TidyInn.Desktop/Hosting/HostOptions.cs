@@ -16,7 +16,7 @@ public sealed class HostOptions
           --screenshot PATH      save the frame after --frames frames as a PNG and exit
           --frames N             frames before the screenshot (default 60)
           --fps-log              print frame-time statistics at exit
-          --level N              start in level N (once the game scene exists)
+          --level N              store level N as the player's progress and start it
 
         Script lines (X and Y in the 1080 x 1920 reference space, origin bottom left):
           wait SECONDS

@@ -4,6 +4,7 @@ namespace TidyInn.Game;
 public static class CellTemplate
 {
     public const int CellOrder = -50;
+    public const float CellAlpha = 0.45f;
 
     public static Template<SpriteRenderer> Create() => new("Cell", Build);
 
@@ -13,6 +14,8 @@ public static class CellTemplate
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.sprite = Resources.LoadSprite(BoardArt.Cell);
         renderer.sortingOrder = CellOrder;
+        // A hint of the grid only: the wallpaper should still read as a wall.
+        renderer.color = Color.white.WithAlpha(CellAlpha);
         return renderer;
     }
 }

@@ -11,7 +11,7 @@ public class ArtSourceTests
     [InlineData(128, 128, 64, 128, 128)]      // drawn at half size: twice that is the authored size
     [InlineData(128, 128, 65, 181, 181)]      // a little more moves up one √2 step
     [InlineData(128, 128, 90, 181, 181)]      // a good in a slot at the default window size
-    [InlineData(336, 232, 403, 950, 656)]     // the shelf in the showcase
+    [InlineData(336, 232, 403, 950, 656)]     // the shelf picture
     [InlineData(1080, 1920, 1920, 1152, 2048)] // a full-screen picture on a 1080p screen is capped
     [InlineData(128, 128, 0, 8, 8)]           // nothing visible: the smallest step
     public void RasterizesTwiceTheDrawnSizeInSquareRootOfTwoSteps(float w, float h, float drawn, int width, int height)
