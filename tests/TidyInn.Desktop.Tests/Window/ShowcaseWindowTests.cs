@@ -67,6 +67,24 @@ public class ShowcaseWindowTests
         Assert.Equal(0, a.Differences(b, ShowcaseScene.TitleCentre, new Vector2(1000, 180), 8));
     }
 
+    /// <summary>OpenAL Soft's driver list picks the device: "null" is a device that plays into nothing, an unknown name finds none.</summary>
+    [WindowTheory]
+    [InlineData("null", "sound device open", 0)]
+    [InlineData("no-such-driver", "no sound device, playing silently", 1)]
+    public void SoundPlaysOnADeviceAndFallsBackToSilenceWithoutOne(string driver, string line, int warnings)
+    {
+        using var profile = new ProfileFolder();
+        var c = ShowcaseScene.ButtonCentre;
+        // The showcase starts its music at once; the tap plays the click over it.
+        var script = profile.WriteScript("wait 0.2", $"tap {c.X} {c.Y}", "wait 0.3", $"shot {profile.File("frame.png")}", "quit");
+        var run = HostProcess.RunInWindow(new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = driver }, "--data-dir", profile.Path, "--script", script);
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var log = profile.LatestLog();
+        Assert.Contains(line, log);
+        Assert.Equal(warnings, log.Split('\n').Count(l => l.Contains(" Warning ")));
+        Assert.True(File.Exists(profile.File("frame.png")));
+    }
+
     [WindowFact]
     public void SecondStartDrawsTheSameFrameWithoutRasterizing()
     {
