@@ -94,7 +94,6 @@ public class ShowcaseWindowTests
         var cold = HostProcess.RunInWindow("--data-dir", profile.Path, "--screenshot", first, "--frames", "20");
         Assert.True(cold.ExitCode == 0, cold.Errors);
         Assert.Contains(RasterizedLine, profile.LatestLog());
-        Thread.Sleep(20); // log files are named by start time
 
         var warm = HostProcess.RunInWindow("--data-dir", profile.Path, "--screenshot", second, "--frames", "20");
         Assert.True(warm.ExitCode == 0, warm.Errors);
