@@ -3,8 +3,8 @@ namespace TidyInn.Desktop.Showcase;
 /// <summary>
 /// A small scene that shows the whole drawing pipeline until the game's own scenes exist: a shelf
 /// of goods (one hopping, some dimmed behind), a title with an outline, wrapped text, a progress
-/// bar and a radial timer, a faded hint panel, looping music, and a button that clicks, counts taps
-/// and takes a photo.
+/// bar and a radial timer, a faded hint panel, looping music, and a button that clicks, sparkles,
+/// counts taps and takes a photo.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -155,7 +155,19 @@ public static class ShowcaseScene
         photo.raycastTarget = false;
         frame.gameObject.SetActive(false);
 
+        var sparkles = new GameObject("Sparkles", button.transform).AddComponent<ParticleSystem>();
+        sparkles.playOnAwake = false;
+        sparkles.sprite = Resources.LoadSprite(Ui + "sparkle");
+        sparkles.startLifetime = new ParticleRange(0.35f, 0.55f);
+        sparkles.startSpeed = new ParticleRange(260f, 520f);
+        sparkles.startSize = new ParticleRange(34f, 60f);
+        sparkles.endSizeMultiplier = 0.3f;
+        sparkles.endColor = new Color(1f, 0.9f, 0.4f, 0f);
+        sparkles.gravity = new Vector2(0, -900f);
+        sparkles.emitRadius = 40f;
+
         var counter = button.gameObject.AddComponent<TapCounter>();
+        counter.sparkles = sparkles;
         counter.click = button.gameObject.AddComponent<AudioSource>();
         counter.clickSound = AudioClip.Load("Audio/Sfx/click");
         counter.label = label;

@@ -1,10 +1,11 @@
 namespace TidyInn.Desktop.Showcase;
 
-/// <summary>The showcase button: clicks, counts taps on its label and takes a photo of the shelf with the camera.</summary>
+/// <summary>The showcase button: clicks, sparkles, counts taps on its label and takes a photo of the shelf with the camera.</summary>
 public sealed class TapCounter : Component
 {
     public AudioSource? click;
     public AudioClip? clickSound;
+    public ParticleSystem? sparkles;
     public Text? label;
     public Image? photo;
     public Camera? photoCamera;
@@ -15,6 +16,7 @@ public sealed class TapCounter : Component
     private void OnTap()
     {
         click?.PlayOneShot(clickSound);
+        sparkles?.Emit(16);
         taps++;
         if (label != null) label.text = taps == 1 ? "Tapped 1 time" : $"Tapped {taps} times";
         TakePhoto();
