@@ -15,7 +15,7 @@ public static class JsonUtility
 {
     /// <summary>The record's JSON; "{}" for null or a value that is not a record (a number, a string, a list).</summary>
     public static string ToJson(object? record) =>
-        record != null && RecordFields.IsRecord(record.GetType()) ? RecordWriter.Write(record) : "{}";
+        record != null && RecordFields.HasRecordShape(record.GetType()) ? RecordWriter.Write(record) : "{}";
 
     /// <summary>A new record from the text; throws FormatException when the text is not a valid record.</summary>
     public static T FromJson<T>(string json) where T : class, new()

@@ -21,12 +21,15 @@ internal static class RecordFields
 
     public static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, Collect);
 
-    public static bool IsRecord(Type t) =>
+    /// <summary>A record type that can also be built empty, as nested records and read records must be.</summary>
+    public static bool IsRecord(Type t) => HasRecordShape(t) && (t.IsValueType || t.GetConstructor(Type.EmptyTypes) != null);
+
+    /// <summary>A class or struct that is written field by field (not a scalar, container or delegate).</summary>
+    public static bool HasRecordShape(Type t) =>
         t != typeof(object) && t != typeof(string) && !t.IsPrimitive && !t.IsEnum && !t.IsArray && !t.IsPointer
         && !t.IsByRef && !t.IsAbstract && !t.IsInterface && !t.ContainsGenericParameters
         && !typeof(Delegate).IsAssignableFrom(t) && !typeof(IEnumerable).IsAssignableFrom(t)
-        && Nullable.GetUnderlyingType(t) == null
-        && (t.IsValueType || t.GetConstructor(Type.EmptyTypes) != null);
+        && Nullable.GetUnderlyingType(t) == null;
 
     public static bool IsList(Type t) =>
         (t.IsArray && t.IsSZArray) || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));

@@ -25,6 +25,9 @@ internal sealed class DurableFile
     public string BackupPath { get; }
     public string TempPath { get; }
 
+    /// <summary>True when the last load came from the backup: the file should be written again soon.</summary>
+    public bool LoadedFromBackup { get; private set; }
+
     /// <summary>Called at every step of a save; tests throw from it to stop a save there.</summary>
     public Action<SaveStep>? onStep;
 
@@ -50,6 +53,7 @@ internal sealed class DurableFile
         }
         if (TryCandidate(BackupPath, accept, out bool backupExisted))
         {
+            LoadedFromBackup = true;
             Log.Warning(mainExisted
                 ? $"using the backup {BackupPath}"
                 : $"{Path} is missing after an interrupted save; using the backup {BackupPath}");

@@ -34,13 +34,15 @@ public sealed class PreferenceStore
     public static PreferenceStore InMemory() => new(null);
 
     /// <summary>
-    /// The store saved in <paramref name="folder"/> (created when missing), loaded from its file,
+    /// The store saved in <paramref name="folder"/> (created at the first save), loaded from its file,
     /// else from the backup, else empty. A damaged file is moved aside and logged; this never throws.
     /// </summary>
     public static PreferenceStore Open(string folder)
     {
         var store = new PreferenceStore(new DurableFile(Path.Combine(Path.GetFullPath(folder), FileName)));
         store._file!.Load(store.Accept);
+        // The next save then restores the main file, so two good copies exist again.
+        store._dirty = store._file.LoadedFromBackup;
         return store;
     }
 
