@@ -13,12 +13,13 @@ public sealed class Item : Component
     public ItemData? data;
     public GameAction AnimationState = GameAction.Nothing;
     public SpriteRenderer spriteRenderer = null!;
-    private ParticleSystem? _psDestroy, _psMagic, _psDestination;
     public Slot? slot;
     public Camera? mainCamera;
     /// <summary>Off while the goods cannot be played (back layers, stacks behind the front, flights).</summary>
     public Collider2D? collider2d;
     public Tweener twColor;
+
+    private ParticleSystem? _psDestroy, _psMagic, _psDestination;
 
     protected override bool ReceivesUpdates => false;
 

@@ -1,10 +1,10 @@
 namespace TidyInn.Game;
 
 /// <summary>
-/// The three-slot shelf: the wooden cabinet picture (3 columns × 2 rows of cells), the front row of
+/// The three-slot shelf: the wooden dresser picture (3 columns × 2 rows of cells), the front row of
 /// goods standing on its lower board, back layers at the very same places drawn behind the front
 /// (goods coming forward keep their world position), a touch area per front slot covering its
-/// column, and the chain group with its pieces and lock.
+/// column, and the chain group with its pieces and lock, made the first time the shelf is chained.
 /// </summary>
 public static class ShelfTemplate
 {
