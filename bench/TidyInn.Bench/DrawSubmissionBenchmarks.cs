@@ -28,7 +28,7 @@ public class DrawSubmissionBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Resources.ContentRoot = ContentFolder();
+        Resources.ContentRoot = BenchContent.Folder();
         _runner = new HeadlessRunner();
         PlayerPrefs.Store = PreferenceStore.InMemory();
         Player.SetLevelProgress(1);
@@ -101,15 +101,5 @@ public class DrawSubmissionBenchmarks
                 text.outlineWidth = 2;
             }
         }
-    }
-
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var content = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(content, "Sprites", "Items"))) return content;
-        }
-        throw new DirectoryNotFoundException("the content folder was not found above the benchmark");
     }
 }

@@ -37,17 +37,11 @@ public static class Program
             }
         }
 
-        var folders = HostFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        try { folders.Create(); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"cannot create the player's folders: {ex.Message}");
-            return 1;
-        }
-
-        using var log = new Hosting.FileLogSink(folders.Logs);
-        PlayerPrefs.Store = PreferenceStore.Open(folders.Data);
+        var folders = DataFolders.Resolve(options.DataDir);
+        Log.AddSink(EchoProblems);
+        using var log = FileLogSink.Start(folders.Logs);
         Log.Info($"Tidy Inn starting: data {folders.Data}, logs {folders.Logs}, art cache {folders.ArtCache}");
+        PlayerPrefs.Store = PreferenceStore.Open(folders.Data);
         int code;
         try
         {
@@ -63,6 +57,13 @@ public static class Program
             code = 1;
         }
         Log.Info($"Tidy Inn closed with code {code}");
+        Log.RemoveSink(EchoProblems);
         return code;
+    }
+
+    // Someone starting the game from a terminal sees what went wrong without opening the log.
+    private static void EchoProblems(LogLevel level, string message)
+    {
+        if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {message}");
     }
 }

@@ -21,6 +21,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         {
             // Making any sound effect opens the device; a machine without one throws here.
             using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
+            Log.Info("sound device open");
             return new MonoGameAudioBackend();
         }
         catch (Exception ex) when (ex is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException)

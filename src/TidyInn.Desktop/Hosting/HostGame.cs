@@ -8,8 +8,8 @@ using TidyInn.Desktop.Audio;
 using TidyInn.Desktop.Input;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Scripting;
-using TidyInn.Game;
 using TidyInn.Desktop.Typography;
+using TidyInn.Game;
 using Color = TidyInn.Engine.Color;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -30,7 +30,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private static readonly XnaColor LetterboxColor = new(0xE8, 0xD5, 0xB5);
 
     private readonly HostOptions _options;
-    private readonly HostFolders _folders;
+    private readonly DataFolders _folders;
     private readonly ScriptPlayer? _script;
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime = new();
@@ -55,7 +55,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; }
     public FrameStats Stats { get; } = new();
 
-    public HostGame(HostOptions options, HostFolders folders, IReadOnlyList<ScriptCommand>? script)
+    public HostGame(HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? script)
     {
         _options = options;
         _folders = folders;
@@ -109,10 +109,11 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         ApplyResize();
         FollowFocus();
 
-        ScriptFrame scripted = default;
-        if (_script != null && !_script.Finished) scripted = _script.Next();
+        // Once a script has played out (without quitting), the player's own input takes over.
+        bool scriptedFrame = _script != null && !_script.Finished;
+        var scripted = scriptedFrame ? _script!.Next() : default;
         HandleKeys(scripted.Key);
-        _runtime.Events.Pointer = _script != null ? scripted.Pointer : PollPointer();
+        _runtime.Events.Pointer = scriptedFrame ? scripted.Pointer : PollPointer();
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _runtime.Step(delta);

@@ -100,12 +100,15 @@ public sealed class FrameRenderer(IArtProvider art, TextRenderer text)
     {
         var particles = system.particles;
         float unit = new Vector2(toScreen.M11, toScreen.M12).Length();
+        // One texture for the whole system, sharp at the largest size a particle starts with,
+        // so shrinking or growing particles stay in one run and rasterize nothing new.
+        float largest = Math.Max(system.startSize.max, system.startSize.max * system.endSizeMultiplier);
+        var texture = system.sprite != null ? art.Texture(system.sprite, largest * unit * PixelScale) : art.SoftDot;
+        if (texture == null) return;
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
             if (p.color.a * alpha <= 0 || p.size <= 0) continue;
-            var texture = system.sprite != null ? art.Texture(system.sprite, p.size * unit * PixelScale) : art.SoftDot;
-            if (texture == null) continue;
             float half = p.size / 2f;
             var m = Matrix3x2.CreateRotation(p.rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(p.position) * toScreen;
             batch.Add(texture,

@@ -43,7 +43,8 @@ public sealed class ParticleSystem : Component
     public string sortingLayerName = SortingLayers.Default;
     public int sortingOrder;
 
-    private Particle[] _particles = new Particle[16];
+    // Grown at the first emission: most systems on a board wait, unplayed, for an event.
+    private Particle[] _particles = [];
     private int _count;
     private float _emitDebt;
     private bool _playing;
@@ -84,7 +85,7 @@ public sealed class ParticleSystem : Component
         var baseDirection = Vector2.Transform(direction.LengthSquared() > 0 ? Vector2.Normalize(direction) : Vector2.UnitY, Matrix3x2.CreateRotation(turn));
         for (int i = 0; i < count && _count < maxParticles; i++)
         {
-            if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(maxParticles, _count * 2));
+            if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(maxParticles, Math.Max(16, _count * 2)));
             float spread = spreadAngle * (MathF.PI / 180f) * (GameRandom.value - 0.5f);
             var heading = Vector2.Transform(baseDirection, Matrix3x2.CreateRotation(spread));
             float angle = GameRandom.value * MathF.Tau;

@@ -25,8 +25,8 @@ public static class BoardEffects
 
     private static ParticleSystem Burst(GameObject owner, Color color, int count, ParticleRange speed, ParticleRange size, float lifetime)
     {
-        var ps = owner.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
+        // Set up before it is attached: a system added to a live object wakes (and would play) at once.
+        var ps = new ParticleSystem { playOnAwake = false };
         ps.loop = false;
         ps.duration = 0.05f;
         ps.rateOverTime = 0;
@@ -41,6 +41,6 @@ public static class BoardEffects
         ps.endSizeMultiplier = 0.3f;
         ps.emitRadius = 0.15f;
         ps.sprite = Resources.LoadSprite(BoardArt.Sparkle);
-        return ps;
+        return owner.AddComponent(ps);
     }
 }

@@ -13,16 +13,23 @@ public sealed class Item : Component
     public ItemData? data;
     public GameAction AnimationState = GameAction.Nothing;
     public SpriteRenderer spriteRenderer = null!;
-    public ParticleSystem? ps_Destroy;
-    public ParticleSystem? ps_Magic;
-    public ParticleSystem? ps_Destination;
     public Slot? slot;
     public Camera? mainCamera;
     /// <summary>Off while the goods cannot be played (back layers, stacks behind the front, flights).</summary>
     public Collider2D? collider2d;
     public Tweener twColor;
 
+    private ParticleSystem? _psDestroy, _psMagic, _psDestination;
+
     protected override bool ReceivesUpdates => false;
+
+    // Most goods never merge, sparkle or fly, so each effect is made the first time it is wanted.
+    /// <summary>The burst the goods leave with when their triple merges.</summary>
+    public ParticleSystem ps_Destroy => _psDestroy ??= Sorted(BoardEffects.MergeBurst(gameObject));
+    /// <summary>The sparkle of goods turned into the special kind.</summary>
+    public ParticleSystem ps_Magic => _psMagic ??= Sorted(BoardEffects.MagicSparkle(gameObject));
+    /// <summary>The twinkle of goods landing after a flight.</summary>
+    public ParticleSystem ps_Destination => _psDestination ??= Sorted(BoardEffects.ArrivalSparkle(gameObject));
 
     protected override void Awake()
     {
@@ -45,17 +52,16 @@ public sealed class Item : Component
         if (data == null) return;
         var manager = GameManager.instance;
         if (manager != null) spriteRenderer.sprite = manager.GetSpecialItemSprite(data.id);
-        if (animate) ps_Magic?.Play();
+        if (animate) ps_Magic.Play();
     }
 
     public void SetSorting(string sortingLayerName, int sortingOrder)
     {
         spriteRenderer.sortingLayerName = sortingLayerName;
         spriteRenderer.sortingOrder = sortingOrder;
-        // The effects travel with the picture and must not vanish behind it.
-        SetEffectSorting(ps_Destroy, sortingLayerName, sortingOrder);
-        SetEffectSorting(ps_Magic, sortingLayerName, sortingOrder);
-        SetEffectSorting(ps_Destination, sortingLayerName, sortingOrder);
+        SetEffectSorting(_psDestroy);
+        SetEffectSorting(_psMagic);
+        SetEffectSorting(_psDestination);
     }
 
     /// <summary>Dims the goods to grey (back layers) or brings back full colour, at once or over 0.2 s.</summary>
@@ -63,7 +69,8 @@ public sealed class Item : Component
     {
         twColor.Kill();
         var target = enable ? DarkColor : Color.white;
-        if (animate) twColor = spriteRenderer.DOColor(target, DimDuration).SetLink(gameObject);
+        // Goods already showing the colour (new goods are bright) need no animation toward it.
+        if (animate && spriteRenderer.color != target) twColor = spriteRenderer.DOColor(target, DimDuration).SetLink(gameObject);
         else spriteRenderer.color = target;
     }
 
@@ -71,10 +78,17 @@ public sealed class Item : Component
 
     public SingleShelf? GetCurrentSingleShelf() => slot?.GetParentSingleShelf();
 
-    private static void SetEffectSorting(ParticleSystem? effect, string layerName, int order)
+    private ParticleSystem Sorted(ParticleSystem effect)
+    {
+        SetEffectSorting(effect);
+        return effect;
+    }
+
+    // The effects travel with the picture and must not vanish behind it.
+    private void SetEffectSorting(ParticleSystem? effect)
     {
         if (effect == null) return;
-        effect.sortingLayerName = layerName;
-        effect.sortingOrder = order + 1;
+        effect.sortingLayerName = spriteRenderer.sortingLayerName;
+        effect.sortingOrder = spriteRenderer.sortingOrder + 1;
     }
 }

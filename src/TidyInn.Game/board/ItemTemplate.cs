@@ -1,6 +1,6 @@
 namespace TidyInn.Game;
 
-/// <summary>The goods object: its picture (about 0.9 units of good in a 1.05-unit square), a touch area that starts off, and its three effects.</summary>
+/// <summary>The goods object: its picture (about 0.9 units of good in a 1.05-unit square) and a touch area that starts off; its effects come when first played.</summary>
 public static class ItemTemplate
 {
     public const float PictureSize = 1.05f;
@@ -22,10 +22,6 @@ public static class ItemTemplate
         var item = go.AddComponent<Item>();
         item.spriteRenderer = renderer;
         item.collider2d = touch;
-        item.ps_Destroy = BoardEffects.MergeBurst(go);
-        item.ps_Magic = BoardEffects.MagicSparkle(go);
-        item.ps_Destination = BoardEffects.ArrivalSparkle(go);
-        item.SetSorting(SortingLayers.Default, GoodsOrder);
         return item;
     }
 }

@@ -13,6 +13,9 @@ public sealed class Shelf : Component
     public GameObject? lockObj;
     public GameObject? chain;
     public ShelfChain[] chainLevelObjects = [];
+    /// <summary>How many chain pieces the template gives the shelf, and how it makes them once the shelf is chained.</summary>
+    public int chainPieceCount;
+    public Action<Shelf>? buildChain;
     /// <summary>One per front slot, in slot order; a drop is resolved by the name of the area hit.</summary>
     public Collider2D[] slotTriggers = [];
     public SortingGroup sortingGroup = null!;
@@ -74,12 +77,13 @@ public sealed class Shelf : Component
     /// <summary>Shows the chain group with its first <paramref name="level"/> pieces, or hides it when the shelf is free.</summary>
     public void SetChain(int level)
     {
-        if (chain == null) return;
         if (level <= 0)
         {
-            chain.SetActive(false);
+            chain?.SetActive(false);
             return;
         }
+        if (chain == null) buildChain?.Invoke(this);
+        if (chain == null) return;
         // The lock offers a rewarded unlock; without an ads gateway there is no video to offer.
         lockObj?.SetActive(false);
         chain.SetActive(true);

@@ -4,7 +4,19 @@ namespace TidyInn.Game;
 public sealed class ShelfChain : Component
 {
     public SpriteRenderer image = null!;
-    public ParticleSystem? ps_Destroy;
+    private ParticleSystem? _psDestroy;
 
     protected override bool ReceivesUpdates => false;
+
+    /// <summary>The flakes the piece breaks into, made the first time a chain breaks.</summary>
+    public ParticleSystem ps_Destroy
+    {
+        get
+        {
+            if (_psDestroy != null) return _psDestroy;
+            _psDestroy = BoardEffects.ChainBreak(gameObject);
+            _psDestroy.sortingOrder = image.sortingOrder + 1;
+            return _psDestroy;
+        }
+    }
 }

@@ -1,10 +1,10 @@
 namespace TidyInn.Game;
 
 /// <summary>
-/// The three-slot shelf: the wooden cabinet picture (3 columns × 2 rows of cells), the front row of
+/// The three-slot shelf: the wooden dresser picture (3 columns × 2 rows of cells), the front row of
 /// goods standing on its lower board, back layers at the very same places drawn behind the front
 /// (goods coming forward keep their world position), a touch area per front slot covering its
-/// column, and the chain group with its pieces and lock.
+/// column, and the chain group with its pieces and lock, made the first time the shelf is chained.
 /// </summary>
 public static class ShelfTemplate
 {
@@ -40,16 +40,16 @@ public static class ShelfTemplate
             shelf.slotTriggers[s] = area;
         }
 
-        // Back layers first in the hierarchy, so that goods of equal order draw the front on top.
+        // The layers live on the shelf itself and their slots are its children, back layers first in
+        // the hierarchy so that goods of equal order draw the front on top.
         var layers = new Layer[layerCount];
         for (int k = layerCount - 1; k >= 0; k--)
         {
-            var layerObject = new GameObject("Layer " + k, go.transform);
-            var layer = layerObject.AddComponent<Layer>();
+            var layer = go.AddComponent<Layer>();
             layer.shelf = shelf;
             for (int s = 0; s < 3; s++)
             {
-                var slotObject = new GameObject("Slot " + s, layerObject.transform);
+                var slotObject = new GameObject("Slot " + k + "." + s, go.transform);
                 slotObject.transform.localPosition = new Vector3(SlotX(s), FrontRowY, 0);
                 var slot = slotObject.AddComponent<Slot>();
                 slot.layer = layer;
@@ -59,15 +59,18 @@ public static class ShelfTemplate
         }
         shelf.layers.AddRange(layers);
 
-        BuildChain(go.transform, shelf, chainPieces);
+        // Most shelves are never chained: the chain group is made the first time one is.
+        shelf.chainPieceCount = chainPieces;
+        shelf.buildChain = BuildChain;
         return shelf;
     }
 
     public static float SlotX(int slot) => (slot - 1) * SlotSpacing;
 
-    private static void BuildChain(Transform shelfTransform, Shelf shelf, int pieces)
+    private static void BuildChain(Shelf shelf)
     {
-        var chain = new GameObject("Chain", shelfTransform);
+        int pieces = shelf.chainPieceCount;
+        var chain = new GameObject("Chain", shelf.transform);
         shelf.chain = chain;
         shelf.chainLevelObjects = new ShelfChain[pieces];
         for (int i = 0; i < pieces; i++)
@@ -79,13 +82,10 @@ public static class ShelfTemplate
             if (i > 0) image.transform.localScale = new Vector3(0.94f, 0.8f, 1);
             var piece = image.gameObject.AddComponent<ShelfChain>();
             piece.image = image;
-            piece.ps_Destroy = BoardEffects.ChainBreak(image.gameObject);
-            piece.ps_Destroy.sortingOrder = ChainOrder + pieces + 1;
             shelf.chainLevelObjects[i] = piece;
         }
         var padlock = BoardArt.Picture(chain.transform, "Lock", BoardArt.Lock, ChainOrder + pieces, new Vector2(0, -0.2f));
         shelf.lockObj = padlock.gameObject;
         padlock.gameObject.SetActive(false);
-        chain.SetActive(false);
     }
 }

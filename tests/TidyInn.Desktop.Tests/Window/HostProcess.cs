@@ -36,14 +36,19 @@ public static class HostProcess
     }
 
     /// <summary>Runs the host without a window server (for runs that end before a window opens).</summary>
-    public static Result RunHeadless(params string[] args) => Run(useDisplay: false, args);
+    public static Result RunHeadless(params string[] args) => Run(useDisplay: false, null, args);
 
     /// <summary>Runs the host in a window: on the current display, else under xvfb-run.</summary>
-    public static Result RunInWindow(params string[] args) => Run(useDisplay: true, args);
+    public static Result RunInWindow(params string[] args) => Run(useDisplay: true, null, args);
 
-    private static Result Run(bool useDisplay, string[] args)
+    /// <summary>As <see cref="RunInWindow(string[])"/>, with extra environment variables for the host.</summary>
+    public static Result RunInWindow(IReadOnlyDictionary<string, string> environment, params string[] args) => Run(useDisplay: true, environment, args);
+
+    private static Result Run(bool useDisplay, IReadOnlyDictionary<string, string>? environment, string[] args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (environment != null)
+            foreach (var (name, value) in environment) start.Environment[name] = value;
         bool virtualDisplay = useDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (virtualDisplay)
         {

@@ -16,7 +16,7 @@ public sealed class ProfileFolder : IDisposable
         return file;
     }
 
-    /// <summary>The log of the latest run (log files are named by start time).</summary>
+    /// <summary>The log of the latest run (log files are named by start time, a second start in the same second gets a suffix).</summary>
     public string LatestLog()
     {
         var logs = Directory.GetFiles(System.IO.Path.Combine(Path, "logs"), "*.log");

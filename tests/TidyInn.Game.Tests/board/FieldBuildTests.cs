@@ -237,6 +237,7 @@ public class FieldBuildTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(5)]
     public void A_chained_shelf_shows_one_chain_piece_per_chain(int chainLevel)
     {
         using var rig = new SceneRig();
@@ -246,7 +247,12 @@ public class FieldBuildTests
 
         var shelf = rig.Field.shelves[0];
         Assert.Equal(chainLevel, shelf.chainLevel);
-        Assert.Equal(chainLevel > 0, shelf.chain!.activeSelf);
+        if (chainLevel == 0)
+        {
+            Assert.False(shelf.chain?.activeSelf ?? false);
+            return;
+        }
+        Assert.True(shelf.chain!.activeSelf);
         Assert.Equal(ShelfTemplate.DefaultChainPieces, shelf.chainLevelObjects.Length);
         for (int i = 0; i < shelf.chainLevelObjects.Length; i++)
             Assert.Equal(i < chainLevel, shelf.chainLevelObjects[i].gameObject.activeInHierarchy);
