@@ -11,7 +11,12 @@ public sealed class CollapsingShelves : Component
 
     /// <summary>Grid column: 0, 3 or 6.</summary>
     public int gridX;
+    public Field? field;
     public readonly List<CollapsingCell> cells = new();
+    /// <summary>Shelves whose goods are gone, waiting for the column to close up over them.</summary>
+    public readonly List<Shelf> destroyedShelves = new();
+
+    private bool _passRunning;
 
     protected override bool ReceivesUpdates => false;
 
@@ -34,6 +39,58 @@ public sealed class CollapsingShelves : Component
             cell.status = true;
             cell.shelf = shelf;
             return;
+        }
+    }
+
+    /// <summary>A shelf of the column emptied: it leaves its place and the shelves above drop down.</summary>
+    public void SetDestroyedShelf(Shelf shelf)
+    {
+        destroyedShelves.Add(shelf);
+        MoveShelvesfDown();
+    }
+
+    /// <summary>Closes every gap of the column in one pass per removed shelf, from the bottom up.</summary>
+    public void MoveShelvesfDown()
+    {
+        while (!_passRunning && destroyedShelves.Count > 0)
+        {
+            var shelf = destroyedShelves[0];
+            destroyedShelves.RemoveAt(0);
+            _passRunning = true;
+            var cell = Occupied(shelf);
+            if (cell != null)
+            {
+                cell.status = false;
+                cell.shelf = null;
+                CloseGaps();
+            }
+            field?.CheckLevelComplete();
+            _passRunning = false;
+        }
+    }
+
+    private CollapsingCell? Occupied(Shelf shelf)
+    {
+        foreach (var cell in cells)
+            if (cell.status && cell.shelf == shelf) return cell;
+        return null;
+    }
+
+    private void CloseGaps()
+    {
+        for (int free = 0; free < cells.Count; free++)
+        {
+            if (cells[free].status) continue;
+            int above = free + 1;
+            while (above < cells.Count && !cells[above].status) above++;
+            if (above == cells.Count) return;
+            var moving = cells[above].shelf!;
+            moving.SetGridPos(cells[free].gridPos);
+            moving.MoveDown();
+            cells[free].status = true;
+            cells[free].shelf = moving;
+            cells[above].status = false;
+            cells[above].shelf = null;
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace TidyInn.Game;
 
 /// <summary>
@@ -30,6 +32,22 @@ public sealed class Field : Component
     public Vector2 leftTopPointOfField;
     /// <summary>True while the board accepts the player's moves.</summary>
     public bool isReady = true;
+
+    // Working lists of the board queries; each is meaningful only right after the query that fills it.
+    public readonly List<SlotPos> emptySlots = new();
+    public readonly List<Slot> notEmptySlots = new();
+    public readonly List<Slot> slotsOfActiveLayers = new();
+    public readonly List<Slot> emptySlotsOfNonActiveLayers = new();
+    public readonly List<Item> swapedItems = new();
+
+    /// <summary>The name every shelf's slot touch areas start with.</summary>
+    public const string ShelfAreaPrefix = "Shelf";
+
+    private readonly List<Collider2D> _hits = new();
+    private readonly List<Item> _visible = new();
+    private readonly List<Slot> _candidates = new();
+    private readonly List<Slot> _sameKind = new();
+    private readonly List<Slot> _tripletSlots = new();
 
     // The collapsing columns are sized for the level being built, which need not be the controller's.
     private int _levelLayerCount;
@@ -243,6 +261,372 @@ public sealed class Field : Component
         foreach (var slot in slots)
             if (slot.item!.data!.id == id) result.Add(slot);
         return result;
+    }
+
+    // ---------- moves ----------
+
+    /// <summary>
+    /// Resolves a drop where the goods now stand: on the first touch area there whose name starts
+    /// with "Shelf", into a free front slot of that shelf. The shelf the goods left is examined at
+    /// once; the one they land on only when they arrive.
+    /// </summary>
+    public void EndItemDrag(Item item)
+    {
+        var at = item.transform.position;
+        Physics2D.OverlapPointAll(new Vector2(at.X, at.Y), _hits);
+        Collider2D? hit = null;
+        for (int i = 0; i < _hits.Count; i++)
+        {
+            if (!_hits[i].gameObject.name.StartsWith(ShelfAreaPrefix, StringComparison.Ordinal)) continue;
+            hit = _hits[i];
+            break;
+        }
+        _hits.Clear();
+        var target = hit?.GetComponentInParent<Shelf>();
+        var old = item.slot;
+        var fromStack = item.GetCurrentShelf() == null ? item.GetCurrentSingleShelf() : null;
+        if (hit == null || target == null || (item.GetCurrentShelf() == null && fromStack == null) || target.chainLevel > 0)
+        {
+            item.MoveBack();
+            return;
+        }
+        var slot = target.GetEmptySlot(hit.gameObject.name);
+        if (slot == null || IsOwnPlace(item, target, hit))
+        {
+            item.MoveBack();
+            return;
+        }
+
+        SetItemToNewSlot(item, slot);
+        old?.layer?.CheckLayerComplete(false);
+        fromStack?.ChangeSlot();
+        item.transform.SetParent(slot.transform, true);
+        item.MoveToSlotCenter(slot, () => OnItemLanded(slot));
+    }
+
+    // Goods put back where they were stay there instead of jumping to another free slot of their shelf.
+    private static bool IsOwnPlace(Item item, Shelf target, Collider2D hit)
+    {
+        var own = item.slot;
+        if (own?.layer == null || own.layer.shelf != target) return false;
+        int index = own.layer.slots.IndexOf(own);
+        return index >= 0 && index < target.slotTriggers.Length && target.slotTriggers[index] == hit;
+    }
+
+    private static void OnItemLanded(Slot slot)
+    {
+        CheckSlot(slot);
+        var layer = slot.layer;
+        if (layer == null) return;
+        if (!layer.HasTriplet()) SoundManager.instance?.PlayTargetSound();
+        layer.CheckLayerComplete(false);
+    }
+
+    /// <summary>Breaks one chain: on the first chained shelf in board order (in a collapsing level, the first on screen).</summary>
+    public void CheckChains()
+    {
+        bool collapsing = IsCollapsingLevel;
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            var shelf = shelves[i];
+            if (shelf.chainLevel <= 0 || (collapsing && !shelf.InFirstScreen())) continue;
+            shelf.DestroyChain();
+            return;
+        }
+    }
+
+    /// <summary>Wins the level when at most two goods are left on the shelves and the stacks are empty; else offers help when no move is left.</summary>
+    public void CheckLevelComplete()
+    {
+        var manager = GameManager.instance;
+        if (manager == null || manager.isLevelComplete) return;
+        int count = 0;
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            var layers = shelves[i].layers;
+            for (int k = 0; k < layers.Count; k++)
+            {
+                var slots = layers[k].slots;
+                for (int s = 0; s < slots.Count; s++)
+                    if (slots[s].item != null) count++;
+            }
+        }
+        if (count <= 2 && !AnyStackHasItems())
+        {
+            manager.ShowLevelCompletePopup();
+            return;
+        }
+        if (CheckGameOver()) manager.ShowNoMovesPopup();
+    }
+
+    /// <summary>
+    /// The no-move test over the playable front slots: stuck without a free slot, and with one or
+    /// two free slots unless some kind shows three times (a triple can then be gathered).
+    /// </summary>
+    public bool CheckGameOver()
+    {
+        var manager = GameManager.instance;
+        if (manager != null && manager.isLevelComplete) return false;
+        bool collapsing = IsCollapsingLevel;
+        int free = 0;
+        _visible.Clear();
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            var shelf = shelves[i];
+            if (shelf.chainLevel > 0 || (collapsing && !shelf.InFirstScreen())) continue;
+            var front = shelf.layers[shelf.ActiveLayerIndex].slots;
+            for (int s = 0; s < front.Count; s++)
+            {
+                if (front[s].item is { } item) _visible.Add(item);
+                else free++;
+            }
+        }
+        for (int i = 0; i < singleShelves.Count; i++)
+            if (singleShelves[i].ActiveSlot.item is { } item) _visible.Add(item);
+        bool found = SomeKindThreeTimes(_visible);
+        _visible.Clear();
+        if (free == 0) return true;
+        return free <= 2 && !found;
+    }
+
+    private static bool SomeKindThreeTimes(List<Item> goods)
+    {
+        for (int i = 0; i < goods.Count; i++)
+        {
+            var id = goods[i].data?.id;
+            int same = 1;
+            for (int j = i + 1; j < goods.Count; j++)
+                if (goods[j].data?.id == id && ++same >= 3) return true;
+        }
+        return false;
+    }
+
+    private bool AnyStackHasItems()
+    {
+        for (int i = 0; i < singleShelves.Count; i++)
+            if (singleShelves[i].HasItems()) return true;
+        return false;
+    }
+
+    private static bool IsCollapsingLevel => GameManager.instance?.levelData?.useCollapsingShelves == true;
+
+    // ---------- free slots ----------
+
+    /// <summary>Fills <see cref="emptySlots"/> with every free slot: every shelf (chained and riding ones too), every layer, in order.</summary>
+    public void FindEmptySlots()
+    {
+        emptySlots.Clear();
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            var layers = shelves[i].layers;
+            for (int k = 0; k < layers.Count; k++)
+            {
+                var slots = layers[k].slots;
+                for (int s = 0; s < slots.Count; s++)
+                    if (slots[s].item == null) emptySlots.Add(new SlotPos(i, k, s));
+            }
+        }
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> free slots drawn at random, or none when fewer are free. After the
+    /// first draw only that slot leaves the pool, after each later draw its whole layer does.
+    /// </summary>
+    public List<Slot> GetRandomEmptySlots(int count)
+    {
+        var result = new List<Slot>(Math.Max(0, count));
+        if (count <= 0) return result;
+        FindEmptySlots();
+        if (emptySlots.Count < count) return result;
+        while (result.Count < count && emptySlots.Count > 0)
+        {
+            var pos = emptySlots[GameRandom.Range(0, emptySlots.Count)];
+            result.Add(SlotAt(pos));
+            if (result.Count == 1)
+            {
+                emptySlots.Remove(pos);
+                continue;
+            }
+            for (int i = emptySlots.Count - 1; i >= 0; i--)
+                if (emptySlots[i].shelf == pos.shelf && emptySlots[i].layer == pos.layer) emptySlots.RemoveAt(i);
+        }
+        return result;
+    }
+
+    public Slot SlotAt(SlotPos pos) => shelves[pos.shelf].layers[pos.layer].slots[pos.slot];
+
+    // ---------- shuffle ----------
+
+    /// <summary>Exchanges the goods of two slots, links only; the pictures move later (<see cref="Animate_SwapItems"/>).</summary>
+    public void SwapItem(Slot slot1, Slot slot2)
+    {
+        var a = slot1.item;
+        var b = slot2.item;
+        slot1.SetItem(b);
+        slot2.SetItem(a);
+        if (a != null)
+        {
+            a.slot = slot2;
+            if (!swapedItems.Contains(a)) swapedItems.Add(a);
+        }
+        if (b != null)
+        {
+            b.slot = slot1;
+            if (!swapedItems.Contains(b)) swapedItems.Add(b);
+        }
+    }
+
+    /// <summary>
+    /// The shuffle booster: every goods object changes place, the front gets at least three free
+    /// slots when the back has room, up to two kinds are gathered three each in front, the goods
+    /// fly to their places, and the front layers are examined. The booster has cleared <see cref="isReady"/>.
+    /// </summary>
+    public IEnumerator MakeShuffle()
+    {
+        swapedItems.Clear();
+        Shuffle();
+        CheckEmptySlotOfActiveLayer();
+        CreateTripletsInActiveLayer(2);
+        yield return Animate_SwapItems();
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            var shelf = shelves[i];
+            shelf.layers[shelf.ActiveLayerIndex].CheckLayerComplete(true);
+        }
+        CheckLevelComplete();
+        isReady = true;
+    }
+
+    /// <summary>
+    /// Deals the goods of every active shelf (front to back, in board order) anew so that each one
+    /// lands in another occupied slot: the occupied slots stay the same, their goods change.
+    /// </summary>
+    public void Shuffle()
+    {
+        notEmptySlots.Clear();
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            var shelf = shelves[i];
+            if (!shelf.gameObject.activeSelf) continue;
+            for (int k = 0; k < shelf.layers.Count; k++)
+            {
+                var slots = shelf.layers[k].slots;
+                for (int s = 0; s < slots.Count; s++)
+                    if (!string.IsNullOrEmpty(slots[s].item?.data?.id)) notEmptySlots.Add(slots[s]);
+            }
+        }
+        // Each position swaps with one strictly before it, so nothing stays where it was.
+        for (int k = notEmptySlots.Count - 1; k >= 1; k--)
+            SwapItem(notEmptySlots[k], notEmptySlots[GameRandom.Range(0, k)]);
+    }
+
+    /// <summary>Makes room in front: with two free playable front slots or fewer, front goods move into free back slots until three are free.</summary>
+    public void CheckEmptySlotOfActiveLayer()
+    {
+        slotsOfActiveLayers.Clear();
+        int free = 0;
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            var shelf = shelves[i];
+            if (shelf.chainLevel > 0 || !shelf.InFirstScreen()) continue;
+            var front = shelf.layers[shelf.ActiveLayerIndex].slots;
+            for (int s = 0; s < front.Count; s++)
+            {
+                slotsOfActiveLayers.Add(front[s]);
+                if (front[s].item == null) free++;
+            }
+        }
+        if (free <= 2) CreateEmptySlotInActiveLayers(3 - free);
+    }
+
+    /// <summary>Swaps up to <paramref name="count"/> random playable front goods into free slots the player cannot reach.</summary>
+    public void CreateEmptySlotInActiveLayers(int count)
+    {
+        emptySlotsOfNonActiveLayers.Clear();
+        bool collapsing = IsCollapsingLevel;
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            var shelf = shelves[i];
+            if (collapsing)
+            {
+                if (shelf.InFirstScreen()) continue;
+                AddFree(shelf.layers[shelf.ActiveLayerIndex].slots, emptySlotsOfNonActiveLayers);
+                continue;
+            }
+            for (int k = 0; k < shelf.layers.Count; k++)
+                if (k != shelf.ActiveLayerIndex) AddFree(shelf.layers[k].slots, emptySlotsOfNonActiveLayers);
+        }
+
+        CollectTaken(slotsOfActiveLayers, _candidates);
+        for (int index = 0; index < count && _candidates.Count > 0 && index < emptySlotsOfNonActiveLayers.Count; index++)
+        {
+            var slot1 = _candidates[GameRandom.Range(0, _candidates.Count)];
+            var slot2 = emptySlotsOfNonActiveLayers[index];
+            SwapItem(slot1, slot2);
+            _candidates.Remove(slot1);
+            notEmptySlots.Remove(slot1);
+            if (!notEmptySlots.Contains(slot2)) notEmptySlots.Add(slot2);
+        }
+        _candidates.Clear();
+    }
+
+    /// <summary>Gathers up to <paramref name="count"/> kinds three each into random playable front slots.</summary>
+    public void CreateTripletsInActiveLayer(int count)
+    {
+        _tripletSlots.Clear();
+        for (int repeat = 0; repeat < count; repeat++)
+        {
+            CollectTaken(slotsOfActiveLayers, _candidates);
+            // Front slots that already received a gathered kind keep it.
+            for (int i = 0; i < _tripletSlots.Count; i++) _candidates.Remove(_tripletSlots[i]);
+            if (_candidates.Count <= 2 || notEmptySlots.Count == 0) continue;
+
+            var id = notEmptySlots[GameRandom.Range(0, notEmptySlots.Count)].item?.data?.id;
+            _sameKind.Clear();
+            for (int i = 0; i < notEmptySlots.Count; i++)
+                if (notEmptySlots[i].item?.data?.id == id) _sameKind.Add(notEmptySlots[i]);
+            if (_sameKind.Count <= 2) continue;
+
+            for (int i = 0; i < 3; i++)
+            {
+                var source = _sameKind[i];
+                var target = _candidates[GameRandom.Range(0, _candidates.Count)];
+                if (target != source) SwapItem(source, target);
+                // The drawn slot now holds the kind either way, so no later draw may take it again.
+                _candidates.Remove(target);
+                _tripletSlots.Add(target);
+            }
+        }
+        _candidates.Clear();
+        _sameKind.Clear();
+        _tripletSlots.Clear();
+    }
+
+    /// <summary>Starts each swapped good's 0.2 s flight to its new slot: the first alone, then five at a time, 1/n s apart.</summary>
+    public IEnumerator Animate_SwapItems()
+    {
+        int n = swapedItems.Count;
+        float interval = n == 0 ? 0 : 1f / n;
+        for (int i = 0; i < n; i++)
+        {
+            var item = swapedItems[i];
+            var slot = item.slot;
+            if (slot != null) item.MoveForShuffle(slot, () => CheckSlot(slot));
+            if (i % 5 == 0) yield return new WaitForSeconds(interval);
+        }
+    }
+
+    private static void AddFree(List<Slot> slots, List<Slot> into)
+    {
+        for (int s = 0; s < slots.Count; s++)
+            if (slots[s].item == null) into.Add(slots[s]);
+    }
+
+    private static void CollectTaken(List<Slot> slots, List<Slot> into)
+    {
+        into.Clear();
+        for (int s = 0; s < slots.Count; s++)
+            if (slots[s].item != null) into.Add(slots[s]);
     }
 
     // ---------- slot links ----------

@@ -25,6 +25,16 @@ public sealed class Layer : Component
         return false;
     }
 
+    /// <summary>True when slots 0, 1 and 2 all hold goods of one kind.</summary>
+    public bool HasTriplet()
+    {
+        if (slots.Count < 3) return false;
+        var a = slots[0].item;
+        var b = slots[1].item;
+        var c = slots[2].item;
+        return a != null && b != null && c != null && a.data?.id == b.data?.id && b.data?.id == c.data?.id;
+    }
+
     /// <summary>True when two of the slots hold goods of the same kind.</summary>
     public bool HasPair()
     {
@@ -54,7 +64,49 @@ public sealed class Layer : Component
         return null;
     }
 
-    /// <summary>Makes the layer's goods playable: touch areas on, brightened over 0.2 s.</summary>
+    /// <summary>Removes every goods object of the layer (the merge).</summary>
+    public void DeleteItems()
+    {
+        for (int i = 0; i < slots.Count; i++)
+        {
+            slots[i].item?.Delete();
+            slots[i].SetItem(null);
+        }
+    }
+
+    /// <summary>
+    /// Looks at the front layer after goods left or arrived: three of a kind merge and pay, and an
+    /// emptied layer pulls the goods behind it forward (or, in a collapsing level, the shelf goes).
+    /// </summary>
+    public void CheckLayerComplete(bool isShuffle)
+    {
+        if (!IsActiveLayer) return;
+        bool triple = HasTriplet();
+        if (!triple && HasItems()) return;
+        var field = shelf!.field;
+        var manager = GameManager.instance;
+        if (triple)
+        {
+            DeleteItems();
+            if (manager != null)
+            {
+                manager.RewardForItemSet();
+                manager.MoveMoneyToCounter(shelf.transform.position);
+            }
+            if (field != null)
+            {
+                field.CheckChains();
+                field.CheckLevelComplete();
+            }
+        }
+        if (manager?.levelData?.useCollapsingShelves == true)
+        {
+            shelf.collapsingShelves?.SetDestroyedShelf(shelf);
+            shelf.DestroyShelf();
+        }
+        else shelf.ChangeItemsInLayers(isShuffle);
+    }
+
     public void Activate()
     {
         for (int i = 0; i < slots.Count; i++)

@@ -7,6 +7,7 @@ namespace TidyInn.Game;
 /// </summary>
 public sealed class Shelf : Component
 {
+    public const float MoveDownDuration = 0.7f;
     public Field? field;
     public readonly List<Layer> layers = new(4);
     public Template<Item> itemTemplate = null!;
@@ -22,6 +23,7 @@ public sealed class Shelf : Component
     public CollapsingShelves? collapsingShelves;
     public ShelfData? data;
     public int chainLevel;
+    public Tweener twMoveDown;
 
     protected override bool ReceivesUpdates => false;
 
@@ -88,6 +90,75 @@ public sealed class Shelf : Component
         lockObj?.SetActive(false);
         chain.SetActive(true);
         for (int i = 0; i < chainLevelObjects.Length; i++) chainLevelObjects[i].gameObject.SetActive(i < level);
+    }
+
+    /// <summary>
+    /// The front slot a drop on the touch area <paramref name="triggerName"/> takes: that slot when it
+    /// is free, else the free front slot with the highest index, else none (the front is full).
+    /// </summary>
+    public Slot? GetEmptySlot(string triggerName)
+    {
+        Slot? free = null;
+        var front = layers[ActiveLayerIndex].slots;
+        for (int s = 0; s < front.Count && s < slotTriggers.Length; s++)
+        {
+            if (!front[s].IsEmpty) continue;
+            free = front[s];
+            if (slotTriggers[s].gameObject.name == triggerName) return free;
+        }
+        return free;
+    }
+
+    /// <summary>
+    /// After the front layer emptied: the goods behind come forward, brighten and become playable,
+    /// and merge at once when they arrive as three of a kind. The shuffle tests the level itself.
+    /// </summary>
+    public void ChangeItemsInLayers(bool isShuffle)
+    {
+        var front = layers[ActiveLayerIndex];
+        if (front.HasItems()) return;
+        if (HasItems())
+        {
+            RearrangeItemsByLayers();
+            if (front.HasItems())
+            {
+                front.Activate();
+                front.CheckLayerComplete(false);
+            }
+        }
+        if (!isShuffle) field?.CheckLevelComplete();
+    }
+
+    /// <summary>Breaks the last chain still shown.</summary>
+    public void DestroyChain()
+    {
+        if (chainLevel <= 0) return;
+        int piece = chainLevel - 1;
+        if (piece < chainLevelObjects.Length) chainLevelObjects[piece].Delete();
+        chainLevel--;
+        CheckLock();
+    }
+
+    /// <summary>The lock offers a rewarded unlock; without an ads gateway there is never a video to offer.</summary>
+    public void CheckLock() => lockObj?.SetActive(false);
+
+    /// <summary>On the screen: active and not above the top row (collapsing columns keep shelves up there).</summary>
+    public bool InFirstScreen() => gameObject.activeSelf && data != null && data.gridPosition.y >= 0;
+
+    /// <summary>A collapsing shelf whose front emptied leaves the board; it stays in the list, inactive.</summary>
+    public void DestroyShelf() => gameObject.SetActive(false);
+
+    public void SetGridPos(Vector2Int gridPos)
+    {
+        if (data != null) data.gridPosition = gridPos;
+    }
+
+    /// <summary>Drops the shelf to its grid place with a bounce.</summary>
+    public void MoveDown()
+    {
+        twMoveDown.Kill();
+        if (field == null || data == null) return;
+        twMoveDown = transform.DOMove(field.GetShelfPositionByGrid(data.gridPosition), MoveDownDuration).SetEase(Ease.OutBounce).SetLink(gameObject);
     }
 
     public bool HasItems()

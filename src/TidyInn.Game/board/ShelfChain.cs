@@ -19,4 +19,11 @@ public sealed class ShelfChain : Component
             return _psDestroy;
         }
     }
+
+    /// <summary>Hides the piece and plays its break; the piece object stays.</summary>
+    public void Delete()
+    {
+        image.enabled = false;
+        ps_Destroy.Play();
+    }
 }

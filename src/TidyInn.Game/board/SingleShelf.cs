@@ -72,6 +72,45 @@ public sealed class SingleShelf : Component
         item.SetDark(false, true);
     }
 
+    /// <summary>
+    /// The stack advances after its front goods left: the emptied place hides, the next goods become
+    /// playable and the place behind them shows; empty places are skipped. Nothing happens while the
+    /// front goods are still there.
+    /// </summary>
+    public void ChangeSlot()
+    {
+        if (slotIndex >= 0 && slotIndex < stackOfSlots.Count)
+        {
+            if (ActiveSlot.item != null) return;
+            ActiveSlot.gameObject.SetActive(false);
+            slotIndex++;
+            if (slotIndex < stackOfSlots.Count)
+            {
+                ActivateItem(stackOfSlots[slotIndex].item);
+                if (slotIndex + 1 < stackOfSlots.Count) stackOfSlots[slotIndex + 1].gameObject.SetActive(true);
+            }
+            CheckToChangeSlot();
+        }
+        UpdateCounter();
+        field?.CheckLevelComplete();
+    }
+
+    /// <summary>Advances the stack when its front place is empty, then refreshes the counter.</summary>
+    public void CheckToChangeSlot()
+    {
+        if (slotIndex >= 0 && slotIndex < stackOfSlots.Count && ActiveSlot.item == null) ChangeSlot();
+        UpdateCounter();
+    }
+
+    /// <summary>Shows how many goods the stack still holds, the bar running down to it over 0.1 s.</summary>
+    public void UpdateCounter()
+    {
+        int count = GetCurrentItemCount();
+        counterText.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        UpdateProgressView(oldCount, count, true);
+        oldCount = count;
+    }
+
     public bool HasItems() => GetCurrentItemCount() > 0;
 
     public int GetCurrentItemCount()

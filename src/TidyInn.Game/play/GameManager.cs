@@ -11,6 +11,13 @@ public sealed class GameManager : Component
 {
     public const string LevelCaptionPrefix = "LV ";
     public const int MaxHiddenPerKind = 2;
+    public const int FirstLevelBonus = 70;
+    public const int EarlyLevelBonus = 50;
+    public const int LastBonusLevel = 7;
+    public const float CoinFlightDuration = 0.5f;
+    /// <summary>How far the coin's path bows sideways, in world units.</summary>
+    public const float CoinPathBow = 2f;
+    public const int CoinPathResolution = 10;
 
     public static GameManager? instance;
 
@@ -23,6 +30,11 @@ public sealed class GameManager : Component
     public GameObject? ui_topBlock;
     public GameObject? ui_bottomBlock;
     public Template<ComingSoonPopup> comingSoonPopup = null!;
+    public Template<LevelCompletePopup> levelCompletePopup = null!;
+    public Template<NoMovesPopup> noMovesPopupTemplate = null!;
+    public Template<MoneyObject>? moneyObjectTemplate;
+    /// <summary>Where flying coins travel: the interface layer under the popups.</summary>
+    public Transform? coinsTransform;
     public ItemDatas itemDatas = new();
     public ItemDatas specialItemDatas = new();
     /// <summary>The cover shown for a hidden good whose kind is missing from the catalogue.</summary>
@@ -40,6 +52,7 @@ public sealed class GameManager : Component
     public int currentTmpMoney;
     public int tripletsCollectedForCart;
     public int minCostAvailableRoomItem;
+    public NoMovesPopup? noMovesPopup;
 
     protected override bool ReceivesUpdates => false;
 
@@ -149,6 +162,85 @@ public sealed class GameManager : Component
     }
 
     public T ShowPopup<T>(Template<T> template) where T : class => GameObject.Instantiate(template, canvasTransformForPopup);
+
+    // ---------- merges and level end ----------
+
+    /// <summary>A merge pays its coins into the level's reward; the counter shows them once the coin lands.</summary>
+    public void RewardForItemSet()
+    {
+        currentMoneyReward += GameConst.rewardForItemSet;
+        currentTmpMoney = (counterMoney?.CurrentValue ?? 0) + currentMoneyReward;
+    }
+
+    /// <summary>A coin flies from <paramref name="startPos"/> on a bowed path to the coin counter, which then counts up and pulses.</summary>
+    public void MoveMoneyToCounter(Vector3 startPos)
+    {
+        var counter = counterMoney;
+        var icon = counter?.imageTransform;
+        if (moneyObjectTemplate == null || counter == null || icon == null || coinsTransform == null) return;
+
+        // The coin lives on the interface, above the bars; its path is laid out in the world and carried over.
+        var end = mainCamera.ScreenToWorldPoint(icon.position);
+        var middle = (startPos + end) / 2f;
+        middle.X += end.X >= startPos.X ? -CoinPathBow : CoinPathBow;
+        var coin = GameObject.Instantiate(moneyObjectTemplate, coinsTransform);
+        coin.transform.position = OnScreen(startPos);
+        coin.transform.DOPath([OnScreen(middle), icon.position], CoinFlightDuration, PathType.CatmullRom, CoinPathResolution)
+            .SetEase(Ease.InSine)
+            .SetLink(coin.gameObject)
+            .OnComplete(() => CoinArrived(coin));
+    }
+
+    private Vector3 OnScreen(Vector3 world)
+    {
+        var screen = mainCamera.WorldToScreenPoint(world);
+        return new Vector3(screen.X, screen.Y, 0);
+    }
+
+    private void CoinArrived(MoneyObject coin)
+    {
+        SoundManager.instance?.PlayMoneySound();
+        if (counterMoney != null)
+        {
+            counterMoney.UpdateCounterView(counterMoney.GetCurrentDisplayedValue(), currentTmpMoney);
+            counterMoney.AnimateHit();
+        }
+        GameObject.Destroy(coin.gameObject);
+    }
+
+    /// <summary>The level is won: the timer stops, the bars go, the early levels add their bonus, and the popup takes over.</summary>
+    public void ShowLevelCompletePopup()
+    {
+        if (isLevelComplete) return;
+        isLevelComplete = true;
+        gameTimer?.StopTimer();
+        ShowHideUI(false);
+        currentMoneyReward += CompletionBonus(levelData?.ID ?? 0);
+        var popup = ShowPopup(levelCompletePopup);
+        if (levelData != null) popup.Init(levelData, currentMoneyReward);
+    }
+
+    /// <summary>Coins added on winning: 70 for the first level, 50 for levels 2 to 7, none later.</summary>
+    public static int CompletionBonus(int levelId) => levelId switch
+    {
+        1 => FirstLevelBonus,
+        >= 2 and <= LastBonusLevel => EarlyLevelBonus,
+        _ => 0,
+    };
+
+    /// <summary>Opens the no-moves note unless one is open already; the level goes on.</summary>
+    public void ShowNoMovesPopup()
+    {
+        if (noMovesPopup != null && !noMovesPopup.IsDestroyed) return;
+        noMovesPopup = ShowPopup(noMovesPopupTemplate);
+    }
+
+    /// <summary>After a win the next level starts. The app manager that draws the next week-player level is not there, so a stored one is cleared.</summary>
+    public void GoToNextLevel()
+    {
+        if (Player.HasWeekPlayerRandomLevel()) Player.ClearWeekPlayerRandomLevel();
+        LevelInitAndStart();
+    }
 
     // ---------- goods pictures ----------
 

@@ -36,6 +36,12 @@ public static class GameScene
         manager.ui_topBlock = screen.topBlock;
         manager.ui_bottomBlock = screen.bottomBlock;
         manager.comingSoonPopup = ComingSoonPopupTemplate.Create();
+        manager.levelCompletePopup = LevelCompletePopupTemplate.Create();
+        manager.noMovesPopupTemplate = NoMovesPopupTemplate.Create();
+        manager.moneyObjectTemplate = MoneyObjectTemplate.Create();
+        manager.coinsTransform = screen.coinsLayer;
+        // The app shell keeps the sound manager across scenes; a scene opened on its own brings one.
+        if (SoundManager.instance == null) SoundManager.Create();
         manager.itemDatas = ItemDatas.Load(ItemDatas.ordinaryPath);
         manager.specialItemDatas = ItemDatas.Load(ItemDatas.specialPath);
         manager.hideSprite = Resources.LoadSprite(BoardArt.GenericCover);
@@ -67,9 +73,9 @@ public static class GameScene
 
         field.conveyor1 = Conveyor(go.transform, "Conveyor 1", field, Conveyor1Row);
         field.conveyor2 = Conveyor(go.transform, "Conveyor 2", field, Conveyor2Row);
-        field.collapsingShelves1 = Column(go.transform, 0);
-        field.collapsingShelves2 = Column(go.transform, 3);
-        field.collapsingShelves3 = Column(go.transform, 6);
+        field.collapsingShelves1 = Column(go.transform, field, 0);
+        field.collapsingShelves2 = Column(go.transform, field, 3);
+        field.collapsingShelves3 = Column(go.transform, field, 6);
         return field;
     }
 
@@ -81,10 +87,11 @@ public static class GameScene
         return go.AddComponent<Conveyor>();
     }
 
-    private static CollapsingShelves Column(Transform parent, int gridX)
+    private static CollapsingShelves Column(Transform parent, Field field, int gridX)
     {
         var column = new GameObject("Collapsing Shelves " + gridX, parent).AddComponent<CollapsingShelves>();
         column.gridX = gridX;
+        column.field = field;
         return column;
     }
 }

@@ -19,6 +19,8 @@ public sealed class LevelScreen
     public Counter counterMoney = null!;
     public GameTimer gameTimer = null!;
     public Transform popupParent = null!;
+    /// <summary>Flying coins: above the bars, under the popups.</summary>
+    public Transform coinsLayer = null!;
 
     public static LevelScreen Build()
     {
@@ -26,6 +28,7 @@ public sealed class LevelScreen
         var root = screen.canvas.transform;
         BuildTopBar(screen, root);
         BuildBottomBar(screen, root);
+        screen.coinsLayer = InterfaceBuilder.Stretched(root, "Coins").transform;
         screen.popupParent = InterfaceBuilder.Stretched(root, "Popups").transform;
         return screen;
     }

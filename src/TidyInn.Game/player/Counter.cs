@@ -9,6 +9,8 @@ namespace TidyInn.Game;
 public sealed class Counter : Component
 {
     public const float CountDuration = 0.7f;
+    public const float HitScale = 1.2f;
+    public const float HitDuration = 0.2f;
 
     public int defaultValue;
     public CounterType counterType;
@@ -20,6 +22,7 @@ public sealed class Counter : Component
 
     private int _currentValue;
     private Tweener twCounter;
+    private Tweener twHit;
 
     protected override bool ReceivesUpdates => false;
 
@@ -84,4 +87,11 @@ public sealed class Counter : Component
     /// <summary>The number shown now; 0 when the text is not a whole number.</summary>
     public int GetCurrentDisplayedValue() =>
         valueText != null && int.TryParse(valueText.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown) ? shown : 0;
+
+    /// <summary>A pulse when something lands on the counter; a pulse already running is left alone.</summary>
+    public void AnimateHit()
+    {
+        if (twHit.IsActive()) return;
+        twHit = transform.DOScale(HitScale, HitDuration).SetLoops(2, LoopType.Yoyo).SetLink(gameObject);
+    }
 }
