@@ -18,7 +18,7 @@ public sealed class HeadlessRunner : IDisposable
     {
         _previous = EngineRuntime.HasCurrent ? EngineRuntime.Current : null;
         Clock = new ManualClock(start ?? new DateTime(2026, 1, 1, 12, 0, 0));
-        Runtime = new EngineRuntime { Clock = Clock };
+        Runtime = new EngineRuntime { Clock = Clock, RethrowCallbackExceptions = true };
         EngineRuntime.Current = Runtime;
         Screen.safeArea = Screen.fullScreen;
     }
