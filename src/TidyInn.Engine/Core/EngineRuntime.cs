@@ -29,6 +29,12 @@ public sealed class EngineRuntime
     public MainThreadQueue MainThread { get; } = new();
     public IClock Clock { get; set; } = new SystemClock();
 
+    /// <summary>
+    /// When false (the shipped game) an exception thrown by Start, Update, LateUpdate or OnDestroy is
+    /// logged and the frame goes on; tests set it so that a fault fails the test instead.
+    /// </summary>
+    public bool RethrowCallbackExceptions { get; set; }
+
     /// <summary>Called by <see cref="Step"/> between the frame's logic and its end-of-frame routines.</summary>
     public Action? Render { get; set; }
 
@@ -191,7 +197,8 @@ public sealed class EngineRuntime
             var c = _components[i];
             if (c == null || c.started || !c.awoken || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
             c.started = true;
-            c.Start();
+            try { c.Start(); }
+            catch (Exception ex) when (!RethrowCallbackExceptions) { ReportCallbackFailure(c, "Start", ex); }
         }
     }
 
@@ -202,10 +209,18 @@ public sealed class EngineRuntime
         {
             var c = _components[i];
             if (c == null || !c.started || c.destroyed || !c.ReceivesUpdates || !c.enabled || !c.gameObject.activeInHierarchy) continue;
-            if (late) c.LateUpdate();
-            else c.Update();
+            try
+            {
+                if (late) c.LateUpdate();
+                else c.Update();
+            }
+            catch (Exception ex) when (!RethrowCallbackExceptions) { ReportCallbackFailure(c, late ? "LateUpdate" : "Update", ex); }
         }
     }
+
+    // A faulty component must not stop the whole game: its failure is logged and the frame goes on.
+    private static void ReportCallbackFailure(Component c, string callback, Exception ex) =>
+        Log.Error($"{callback} of {c.GetType().Name} on {c.gameObject.name} failed: {ex}");
 
     // ---------- destruction ----------
 
@@ -281,7 +296,11 @@ public sealed class EngineRuntime
         if (c.enabledInvoked) Deactivate(c, stopRoutines: false);
         Routines.StopAll(c);
         c.destroyed = true;
-        if (c.awoken) c.OnDestroy();
+        if (c.awoken)
+        {
+            try { c.OnDestroy(); }
+            catch (Exception ex) when (!RethrowCallbackExceptions) { ReportCallbackFailure(c, "OnDestroy", ex); }
+        }
         if (c.registryIndex >= 0 && c.registryIndex < _components.Count && _components[c.registryIndex] == c)
         {
             _components[c.registryIndex] = null;

@@ -17,6 +17,9 @@ public sealed class SceneManager
 
     public Scene ActiveScene { get; private set; } = new(-1, "Untitled");
 
+    /// <summary>The scene that holds objects kept across loads; walked after the active scene.</summary>
+    internal Scene PersistentScene => _persistent;
+
     internal SceneManager(EngineRuntime runtime) => _runtime = runtime;
 
     /// <summary>Registers the code that builds scene <paramref name="buildIndex"/>.</summary>

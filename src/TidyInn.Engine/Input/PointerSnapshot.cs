@@ -5,4 +5,6 @@ public struct PointerSnapshot
 {
     public Vector2 position;
     public bool isDown;
+    /// <summary>Wheel movement since the last frame (positive y = away from the user); the event system zeroes it once used.</summary>
+    public Vector2 scrollDelta;
 }

@@ -17,6 +17,8 @@ public sealed class Sprite
     public Vector2 pivot { get; }
     /// <summary>Nine-slice borders in pixels (left, bottom, right, top); zero for none.</summary>
     public Vector4 border { get; }
+    /// <summary>The off-screen picture this sprite shows (a camera photo) instead of an art file; null for art.</summary>
+    public RenderTexture? renderTexture { get; }
 
     public Sprite(string path, Vector2 size, Vector2? pivot = null, Vector4 border = default, float pixelsPerUnit = DefaultPixelsPerUnit)
     {
@@ -26,6 +28,13 @@ public sealed class Sprite
         this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
         this.border = border;
         this.pixelsPerUnit = pixelsPerUnit;
+    }
+
+    /// <summary>A sprite over a whole render texture, pivot at the centre.</summary>
+    public Sprite(RenderTexture texture) : this("", new Vector2(texture.width, texture.height))
+    {
+        name = "RenderTexture";
+        renderTexture = texture;
     }
 
     /// <summary>Size in world units.</summary>

@@ -2,8 +2,8 @@ namespace TidyInn.Engine;
 
 /// <summary>
 /// The key-value preference store the game uses: int, float and string values under
-/// case-sensitive keys. The host opens it on the player's data folder; until then (and in tests)
-/// it lives in memory.
+/// case-sensitive keys. The host replaces <see cref="Store"/> with <see cref="PreferenceStore.Open"/>
+/// on the player's data folder; until then (and in tests) it lives in memory.
 /// </summary>
 public static class PlayerPrefs
 {

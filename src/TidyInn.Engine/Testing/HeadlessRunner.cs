@@ -18,8 +18,9 @@ public sealed class HeadlessRunner : IDisposable
     {
         _previous = EngineRuntime.HasCurrent ? EngineRuntime.Current : null;
         Clock = new ManualClock(start ?? new DateTime(2026, 1, 1, 12, 0, 0));
-        Runtime = new EngineRuntime { Clock = Clock };
+        Runtime = new EngineRuntime { Clock = Clock, RethrowCallbackExceptions = true };
         EngineRuntime.Current = Runtime;
+        Screen.safeArea = Screen.fullScreen;
     }
 
     /// <summary>Builds a scene from code in one step, Awake/OnEnable held back until it is all there.</summary>
@@ -53,6 +54,49 @@ public sealed class HeadlessRunner : IDisposable
     {
         Runtime.Events.Pointer.position = screen;
         Runtime.Events.Pointer.isDown = down;
+    }
+
+    /// <summary>Holds the pointer down at a screen point for one frame: a press when it was up, a move when it was down.</summary>
+    public void Hold(Vector2 screen)
+    {
+        PointerAt(screen, true);
+        Step();
+    }
+
+    /// <summary>Releases at a screen point and steps one frame.</summary>
+    public void Release(Vector2 screen)
+    {
+        PointerAt(screen, false);
+        Step();
+    }
+
+    /// <summary>A press on one frame and a release at the same point on the next.</summary>
+    public void Tap(Vector2 screen)
+    {
+        Hold(screen);
+        Release(screen);
+    }
+
+    /// <summary>
+    /// Presses at <paramref name="from"/>, moves in <paramref name="frames"/> even steps to
+    /// <paramref name="to"/> (one frame each) and releases there on the frame after.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 5)
+    {
+        Hold(from);
+        for (int i = 1; i <= frames; i++) Hold(Vector2.Lerp(from, to, i / (float)frames));
+        Release(to);
+    }
+
+    public void TapWorld(Vector3 world) => Tap(WorldToScreen(world));
+
+    public void DragWorld(Vector3 from, Vector3 to, int frames = 5) => Drag(WorldToScreen(from), WorldToScreen(to), frames);
+
+    /// <summary>Sends the back key and steps one frame.</summary>
+    public void PressBack()
+    {
+        Runtime.Events.PressBack();
+        Step();
     }
 
     /// <summary>Screen position of a world point through the main camera (or the default view).</summary>

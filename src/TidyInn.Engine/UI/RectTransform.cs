@@ -95,6 +95,16 @@ public sealed class RectTransform : Component
         corners[3] = Vector2.Transform(new Vector2(r.x + r.width, r.y), m);
     }
 
+    /// <summary>The axis-aligned bounds of the four corners in canvas space.</summary>
+    public Rect GetWorldRect()
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        GetWorldCorners(c);
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+    }
+
     /// <summary>True when a canvas-space point lies inside the (possibly scaled or rotated) rect.</summary>
     public bool ContainsScreenPoint(Vector2 point)
     {

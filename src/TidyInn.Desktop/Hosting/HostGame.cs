@@ -1,0 +1,315 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using TidyInn.Desktop.Art;
+using TidyInn.Desktop.Audio;
+using TidyInn.Desktop.Input;
+using TidyInn.Desktop.Rendering;
+using TidyInn.Desktop.Scripting;
+using TidyInn.Desktop.Typography;
+using TidyInn.Game;
+using Color = TidyInn.Engine.Color;
+using Vector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace TidyInn.Desktop.Hosting;
+
+/// <summary>
+/// The window and the frame loop: polls input once a frame into the engine, steps it, draws the
+/// frame into an off-screen target of the letterboxed size, and shows that target centred in the
+/// window. Scripted runs step at a fixed 60 fps and never slow down in the background.
+/// </summary>
+public sealed class HostGame : Microsoft.Xna.Framework.Game
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    private const float FixedDelta = 1f / ScriptPlayer.FrameRate;
+    private static readonly TimeSpan BackgroundFrameTime = TimeSpan.FromMilliseconds(100);
+    private static readonly XnaColor LetterboxColor = new(0xE8, 0xD5, 0xB5);
+
+    private readonly HostOptions _options;
+    private readonly DataFolders _folders;
+    private readonly ScriptPlayer? _script;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly EngineRuntime _runtime = new();
+    private readonly Stopwatch _frameClock = new();
+
+    private SpriteBatch? _present;
+    private RenderTarget2D? _screen;
+    private GpuBatchTarget? _gpu;
+    private QuadBatch? _batch;
+    private FrameRenderer? _renderer;
+    private ArtLibrary? _art;
+    private ArtSource? _artSource;
+    private Camera? _camera;
+    private Letterbox _letterbox = Letterbox.Fit(DefaultWidth, DefaultHeight);
+    private KeyboardState _previousKeys;
+    private XnaColor[] _readback = [];
+    private Point _windowedSize = new(DefaultWidth, DefaultHeight);
+    private bool _resized;
+    private bool _focused = true;
+    private int _frames;
+
+    public int ExitCode { get; private set; }
+    public FrameStats Stats { get; } = new();
+
+    public HostGame(HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? script)
+    {
+        _options = options;
+        _folders = folders;
+        if (script != null) _script = new ScriptPlayer(script);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWidth,
+            PreferredBackBufferHeight = DefaultHeight,
+            SynchronizeWithVerticalRetrace = !options.FixedStep,
+            HardwareModeSwitch = false,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        InactiveSleepTime = options.FixedStep ? TimeSpan.Zero : BackgroundFrameTime;
+        Window.Title = "Tidy Inn";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => _resized = true;
+    }
+
+    protected override void LoadContent()
+    {
+        _present = new SpriteBatch(GraphicsDevice);
+        _gpu = new GpuBatchTarget(GraphicsDevice);
+        _batch = new QuadBatch(_gpu);
+        _artSource = new ArtSource(new ArtCache(_folders.ArtCache));
+        _art = new ArtLibrary(GraphicsDevice, _artSource);
+        var fonts = new FontStashTextEngine(GraphicsDevice, Path.Combine(AppContext.BaseDirectory, "fonts"));
+        _renderer = new FrameRenderer(_art, new TextRenderer(fonts));
+
+        AudioOutput.backend = MonoGameAudioBackend.Create();
+        EngineRuntime.Current = _runtime;
+        _runtime.Render = RenderFrame;
+        Camera.RenderHandler = RenderCamera;
+        if (_options.Level is { } level)
+        {
+            // The game scene plays the stored progress, and a stored replay level before it.
+            Player.ClearWeekPlayerRandomLevel();
+            Player.SetLevelProgress(level);
+            Log.Info($"level progress set to {level}");
+        }
+        _runtime.SceneManager.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
+        _runtime.SceneManager.LoadScene(GameScene.BuildIndex);
+        _frameClock.Start();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        float delta = _options.FixedStep ? FixedDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        ApplyResize();
+        FollowFocus();
+
+        // Once a script has played out (without quitting), the player's own input takes over.
+        bool scriptedFrame = _script != null && !_script.Finished;
+        var scripted = scriptedFrame ? _script!.Next() : default;
+        HandleKeys(scripted.Key);
+        _runtime.Events.Pointer = scriptedFrame ? scripted.Pointer : PollPointer();
+
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        _runtime.Step(delta);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        _frames++;
+
+        if (scripted.ShotPath != null) SaveScreen(scripted.ShotPath);
+        if (_options.ScreenshotPath != null && _frames == _options.ScreenshotFrames)
+        {
+            SaveScreen(_options.ScreenshotPath);
+            Exit();
+        }
+        if (scripted.Quit) Exit();
+
+        Stats.Record((float)_frameClock.Elapsed.TotalMilliseconds, allocated);
+        _frameClock.Restart();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(LetterboxColor);
+        if (_screen != null && _present != null)
+        {
+            _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+            _present.Draw(_screen, new Rectangle(_letterbox.X, _letterbox.Y, _letterbox.Width, _letterbox.Height), XnaColor.White);
+            _present.End();
+        }
+        base.Draw(gameTime);
+    }
+
+    private void ApplyResize()
+    {
+        if (_resized && !_graphics.IsFullScreen)
+        {
+            var bounds = Window.ClientBounds;
+            if (bounds.Width > 0 && bounds.Height > 0
+                && (bounds.Width != _graphics.PreferredBackBufferWidth || bounds.Height != _graphics.PreferredBackBufferHeight))
+            {
+                _graphics.PreferredBackBufferWidth = bounds.Width;
+                _graphics.PreferredBackBufferHeight = bounds.Height;
+                _graphics.ApplyChanges();
+            }
+        }
+        _resized = false;
+        var pp = GraphicsDevice.PresentationParameters;
+        _letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private void FollowFocus()
+    {
+        if (IsActive == _focused) return;
+        _focused = IsActive;
+        AudioOutput.muted = !_focused;
+        Log.Info(_focused ? "window in front: sound on" : "window in the background: sound muted, frame rate lowered");
+    }
+
+    private void HandleKeys(ScriptKey scripted)
+    {
+        var keys = Keyboard.GetState();
+        bool Pressed(Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (Pressed(Keys.Escape) || scripted == ScriptKey.Escape) _runtime.Events.PressBack();
+        if (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter)) || scripted is ScriptKey.F11 or ScriptKey.AltEnter) ToggleFullScreen();
+        _previousKeys = keys;
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        else
+        {
+            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        _graphics.ApplyChanges();
+        Log.Info(_graphics.IsFullScreen ? "full screen" : "windowed");
+    }
+
+    private PointerSnapshot PollPointer()
+    {
+        var touches = TouchPanel.GetState();
+        if (touches.Count > 0)
+        {
+            var touch = touches[0];
+            return new PointerSnapshot
+            {
+                position = _letterbox.WindowToReference(new Vector2(touch.Position.X, touch.Position.Y)),
+                isDown = touch.State is TouchLocationState.Pressed or TouchLocationState.Moved,
+            };
+        }
+        var mouse = Mouse.GetState();
+        return new PointerSnapshot
+        {
+            position = _letterbox.WindowToReference(new Vector2(mouse.X, mouse.Y)),
+            isDown = IsActive && mouse.LeftButton == ButtonState.Pressed,
+        };
+    }
+
+    private Camera? MainCamera()
+    {
+        // Looking the camera up by tag walks the scene, so keep it while it lives.
+        if (_camera == null || _camera.IsDestroyed || !_camera.isActiveAndEnabled) _camera = Camera.main;
+        return _camera;
+    }
+
+    private void RenderFrame()
+    {
+        if (_screen == null || _screen.Width != _letterbox.Width || _screen.Height != _letterbox.Height)
+        {
+            _screen?.Dispose();
+            _screen = new RenderTarget2D(GraphicsDevice, _letterbox.Width, _letterbox.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        var camera = MainCamera();
+        GraphicsDevice.SetRenderTarget(_screen);
+        GraphicsDevice.Clear(ToXna(camera?.backgroundColor ?? Color.black));
+        _gpu!.Begin(_screen.Width, _screen.Height);
+        _renderer!.PixelScale = _letterbox.Scale;
+        _renderer.Render(camera, _batch!, withInterface: true);
+        GraphicsDevice.SetRenderTarget(null);
+    }
+
+    /// <summary>Draws one camera's view of the world into its target texture (scene photos).</summary>
+    private void RenderCamera(Camera camera)
+    {
+        var target = camera.targetTexture;
+        if (target == null)
+        {
+            Log.Warning($"camera {camera.name} has no target texture: nothing rendered");
+            return;
+        }
+        if (target.hostTexture is not RenderTarget2D texture || texture.Width != target.width || texture.Height != target.height)
+        {
+            (target.hostTexture as IDisposable)?.Dispose();
+            texture = new RenderTarget2D(GraphicsDevice, target.width, target.height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            target.hostTexture = texture;
+        }
+        var previous = GraphicsDevice.GetRenderTargets();
+        GraphicsDevice.SetRenderTarget(texture);
+        GraphicsDevice.Clear(ToXna(camera.backgroundColor));
+        _gpu!.Begin(texture.Width, texture.Height);
+        float screenScale = _renderer!.PixelScale;
+        _renderer.PixelScale = texture.Width / Camera.ReferenceWidth;
+        _renderer.Render(camera, _batch!, withInterface: false);
+        _renderer.PixelScale = screenScale;
+        GraphicsDevice.SetRenderTargets(previous);
+    }
+
+    private void SaveScreen(string path)
+    {
+        if (_screen == null) return;
+        try
+        {
+            int count = _screen.Width * _screen.Height;
+            if (_readback.Length != count) _readback = new XnaColor[count];
+            _screen.GetData(_readback);
+            var pixels = new byte[count * 4];
+            for (int i = 0; i < count; i++)
+            {
+                var c = _readback[i];
+                pixels[i * 4] = c.R;
+                pixels[i * 4 + 1] = c.G;
+                pixels[i * 4 + 2] = c.B;
+                pixels[i * 4 + 3] = c.A;
+            }
+            PngCodec.Save(new RasterImage(_screen.Width, _screen.Height, pixels), path);
+            Log.Info($"saved frame {_frames} to {path}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot save the frame to {path}: {ex.Message}");
+            ExitCode = 1;
+        }
+    }
+
+    private static XnaColor ToXna(Color c) => new(c.r, c.g, c.b, c.a);
+
+    protected override void UnloadContent()
+    {
+        if (_artSource != null) Log.Info($"art: {_artSource.FromCache} pictures loaded from the cache, {_artSource.Rasterized} drawn from SVG");
+        (AudioOutput.backend as IDisposable)?.Dispose();
+        AudioOutput.backend = new SilentAudioBackend();
+        Camera.RenderHandler = null;
+        _art?.Dispose();
+        _gpu?.Dispose();
+        _screen?.Dispose();
+        _present?.Dispose();
+        base.UnloadContent();
+    }
+}

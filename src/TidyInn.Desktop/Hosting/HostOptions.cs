@@ -1,0 +1,124 @@
+using System.Globalization;
+
+namespace TidyInn.Desktop.Hosting;
+
+/// <summary>The command line of the desktop host.</summary>
+public sealed class HostOptions
+{
+    public const int DefaultScreenshotFrames = 60;
+
+    public const string Usage = """
+        Usage: TidyInn.Desktop [options]
+
+          --help                 show this text and exit
+          --data-dir DIR         keep the profile (preferences, logs, art cache) in DIR
+          --script FILE          play timed input from FILE (see below)
+          --screenshot PATH      save the frame after --frames frames as a PNG and exit
+          --frames N             frames before the screenshot (default 60)
+          --fps-log              print frame-time statistics at exit
+          --level N              store level N as the player's progress and start it
+
+        Script lines (X and Y in the 1080 x 1920 reference space, origin bottom left):
+          wait SECONDS
+          tap X Y
+          drag X1 Y1 X2 Y2 SECONDS
+          key NAME               escape, f11 or alt+enter
+          shot PATH
+          quit
+        Blank lines and lines starting with # are ignored. Scripted runs step at a fixed 60 fps.
+        """;
+
+    public bool Help { get; private init; }
+    public string? DataDir { get; private init; }
+    public string? ScriptPath { get; private init; }
+    public string? ScreenshotPath { get; private init; }
+    public int ScreenshotFrames { get; private init; } = DefaultScreenshotFrames;
+    public bool FpsLog { get; private init; }
+    public int? Level { get; private init; }
+
+    /// <summary>Scripted and screenshot runs step at a fixed rate so their frames are reproducible.</summary>
+    public bool FixedStep => ScriptPath != null || ScreenshotPath != null;
+
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
+    {
+        options = new HostOptions();
+        error = "";
+        bool help = false, fpsLog = false, framesGiven = false;
+        string? dataDir = null, script = null, screenshot = null;
+        int frames = DefaultScreenshotFrames;
+        int? level = null;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                case "--fps-log":
+                    fpsLog = true;
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, out dataDir, out error)) return false;
+                    break;
+                case "--script":
+                    if (!TakeValue(args, ref i, out script, out error)) return false;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, out screenshot, out error)) return false;
+                    break;
+                case "--frames":
+                    if (!TakeCount(args, ref i, out frames, out error)) return false;
+                    framesGiven = true;
+                    break;
+                case "--level":
+                    if (!TakeCount(args, ref i, out int n, out error)) return false;
+                    level = n;
+                    break;
+                default:
+                    error = $"unknown option: {arg}";
+                    return false;
+            }
+        }
+        if (framesGiven && screenshot == null)
+        {
+            error = "--frames needs --screenshot";
+            return false;
+        }
+        options = new HostOptions
+        {
+            Help = help,
+            DataDir = dataDir,
+            ScriptPath = script,
+            ScreenshotPath = screenshot,
+            ScreenshotFrames = frames,
+            FpsLog = fpsLog,
+            Level = level,
+        };
+        return true;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, out string value, out string error)
+    {
+        error = "";
+        value = "";
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{args[i]} needs a value";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    private static bool TakeCount(IReadOnlyList<string> args, ref int i, out int value, out string error)
+    {
+        value = 0;
+        string option = args[i];
+        if (!TakeValue(args, ref i, out string text, out error)) return false;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1) return true;
+        error = $"{option} needs a whole number of at least 1, not \"{text}\"";
+        return false;
+    }
+}

@@ -1,0 +1,3 @@
+namespace TidyInn.Desktop.Scripting;
+
+public enum ScriptCommandKind { Wait, Tap, Drag, Key, Shot, Quit }

@@ -1,0 +1,6 @@
+namespace TidyInn.Engine;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,4 @@
+namespace TidyInn.Engine;
+
+/// <summary>How a <see cref="ContentSizeFitter"/> sizes one axis.</summary>
+public enum FitMode { Unconstrained, MinSize, PreferredSize }

@@ -1,0 +1,7 @@
+namespace TidyInn.Engine;
+
+/// <summary>Lays out its children top to bottom.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    private protected override bool isVertical => true;
+}

@@ -1,0 +1,18 @@
+namespace TidyInn.Game;
+
+/// <summary>Where the interface pictures live.</summary>
+public static class InterfaceArt
+{
+    public const string Folder = "Sprites/UI/";
+    public const string Panel = Folder + "panel";
+    public const string ButtonGreen = Folder + "button_green";
+    public const string TopBar = Folder + "top_bar";
+    public const string BottomBar = Folder + "bottom_bar";
+    public const string BoosterSlot = Folder + "booster_slot";
+    public const string Coin = Folder + "coin";
+    public const string Clock = Folder + "clock";
+    public const string LevelBackground = Folder + "level_background";
+
+    /// <summary>The four booster pictures in booster order: hair dryer, magic wand, snowflake, shuffle.</summary>
+    public static readonly string[] Boosters = [Folder + "booster_hairdryer", Folder + "booster_wand", Folder + "booster_snowflake", Folder + "booster_shuffle"];
+}

@@ -1,0 +1,6 @@
+namespace TidyInn.Game;
+
+public class PostDatas
+{
+    public List<PostData> datas = new();
+}

@@ -1,0 +1,46 @@
+namespace TidyInn.Game;
+
+/// <summary>The board's short particle effects: small, bright and under half a second.</summary>
+public static class BoardEffects
+{
+    private static readonly Color Gold = Color.FromHex("#FFE38A");
+    private static readonly Color Violet = Color.FromHex("#D9A8FF");
+    private static readonly Color Steel = Color.FromHex("#C9D2DC");
+
+    /// <summary>The burst goods leave with when their triple merges.</summary>
+    public static ParticleSystem MergeBurst(GameObject owner) =>
+        Burst(owner, Gold, count: 14, speed: new ParticleRange(1.8f, 3.6f), size: new ParticleRange(0.22f, 0.38f), lifetime: 0.45f);
+
+    /// <summary>The sparkle of goods turned into the special kind.</summary>
+    public static ParticleSystem MagicSparkle(GameObject owner) =>
+        Burst(owner, Violet, count: 10, speed: new ParticleRange(0.6f, 1.6f), size: new ParticleRange(0.18f, 0.32f), lifetime: 0.55f);
+
+    /// <summary>The twinkle of goods landing in a slot after a flight.</summary>
+    public static ParticleSystem ArrivalSparkle(GameObject owner) =>
+        Burst(owner, Color.white, count: 8, speed: new ParticleRange(0.8f, 1.8f), size: new ParticleRange(0.16f, 0.26f), lifetime: 0.35f);
+
+    /// <summary>The flakes a chain piece breaks into.</summary>
+    public static ParticleSystem ChainBreak(GameObject owner) =>
+        Burst(owner, Steel, count: 12, speed: new ParticleRange(1.2f, 2.6f), size: new ParticleRange(0.14f, 0.24f), lifetime: 0.5f);
+
+    private static ParticleSystem Burst(GameObject owner, Color color, int count, ParticleRange speed, ParticleRange size, float lifetime)
+    {
+        // Set up before it is attached: a system added to a live object wakes (and would play) at once.
+        var ps = new ParticleSystem { playOnAwake = false };
+        ps.loop = false;
+        ps.duration = 0.05f;
+        ps.rateOverTime = 0;
+        ps.bursts.Add(new ParticleBurst(0, count));
+        ps.startLifetime = new ParticleRange(lifetime * 0.7f, lifetime);
+        ps.startSpeed = speed;
+        ps.startSize = size;
+        ps.startRotation = new ParticleRange(0, 360);
+        ps.angularVelocity = new ParticleRange(-180, 180);
+        ps.startColor = color;
+        ps.endColor = color.WithAlpha(0);
+        ps.endSizeMultiplier = 0.3f;
+        ps.emitRadius = 0.15f;
+        ps.sprite = Resources.LoadSprite(BoardArt.Sparkle);
+        return owner.AddComponent(ps);
+    }
+}

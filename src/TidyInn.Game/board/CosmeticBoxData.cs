@@ -1,0 +1,10 @@
+namespace TidyInn.Game;
+
+public class CosmeticBoxData
+{
+    public Vector2Int gridPosition;
+    public int tripletsToCharge;
+    public int tripletsToActivate;
+    public int tripletsToDeactivate;
+    public ItemData? itemData;
+}

@@ -1,0 +1,6 @@
+namespace TidyInn.Game;
+
+public class DecorData
+{
+    public Vector2Int gridPosition;
+}

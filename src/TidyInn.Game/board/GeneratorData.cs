@@ -1,0 +1,9 @@
+namespace TidyInn.Game;
+
+public class GeneratorData
+{
+    public Vector2Int gridPosition;
+    public int tripletsToCharge;
+    public int tripletsToActivate;
+    public ItemData? itemData;
+}

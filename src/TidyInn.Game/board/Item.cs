@@ -1,0 +1,245 @@
+using System.Collections;
+
+namespace TidyInn.Game;
+
+/// <summary>
+/// One goods object on the board. It sits in a <see cref="slot"/> (and is that slot's child while at
+/// rest); the slot points back at it. Its kind is <see cref="data"/>; its picture comes from the level
+/// controller's catalogues, so covered goods keep their kind and still match. The player drags it
+/// from its slot to a free front slot of another shelf; the board resolves the drop.
+/// </summary>
+public sealed class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public const float DimDuration = 0.2f;
+    public static readonly Color DarkColor = new(0.3f, 0.3f, 0.3f, 1f);
+    /// <summary>Goods on their way out draw above every shelf.</summary>
+    public const int RemovedSortingOrder = 50;
+    /// <summary>How long merged goods stay for their burst before they are destroyed.</summary>
+    public const float DeleteDelay = 1f;
+    public const float BlowAwayDuration = 0.75f;
+    public const float BlowAwayX = -12f;
+
+    public ItemData? data;
+    public GameAction AnimationState = GameAction.Nothing;
+    public SpriteRenderer spriteRenderer = null!;
+    public Slot? slot;
+    public Camera? mainCamera;
+    /// <summary>Off while the goods cannot be played (back layers, stacks behind the front, flights).</summary>
+    public Collider2D? collider2d;
+    public Tweener twColor;
+    public Coroutine? corMoveToSlot;
+
+    // Set once the goods leave the board for good (merged or blown away); nothing may land them again.
+    private bool _removed;
+
+    private ParticleSystem? _psDestroy, _psMagic, _psDestination;
+
+    protected override bool ReceivesUpdates => false;
+
+    // Most goods never merge, sparkle or fly, so each effect is made the first time it is wanted.
+    /// <summary>The burst the goods leave with when their triple merges.</summary>
+    public ParticleSystem ps_Destroy => _psDestroy ??= Sorted(BoardEffects.MergeBurst(gameObject));
+    /// <summary>The sparkle of goods turned into the special kind.</summary>
+    public ParticleSystem ps_Magic => _psMagic ??= Sorted(BoardEffects.MagicSparkle(gameObject));
+    /// <summary>The twinkle of goods landing after a flight.</summary>
+    public ParticleSystem ps_Destination => _psDestination ??= Sorted(BoardEffects.ArrivalSparkle(gameObject));
+
+    protected override void Awake()
+    {
+        // The controller keeps the camera; looking it up by tag would walk the scene for every good.
+        mainCamera = GameManager.instance?.mainCamera ?? Camera.main;
+    }
+
+    /// <summary>Shows the kind's own picture, or its covered picture when <paramref name="hide"/>.</summary>
+    public void SetSprite(bool hide)
+    {
+        if (data == null) return;
+        var manager = GameManager.instance;
+        if (manager == null) return;
+        spriteRenderer.sprite = hide ? manager.GetItemHideSprite(data.id) : manager.GetItemSprite(data.id);
+    }
+
+    /// <summary>Shows the kind's picture from the special-goods catalogue, with the magic sparkle when <paramref name="animate"/>.</summary>
+    public void SetSpecialSprite(bool animate)
+    {
+        if (data == null) return;
+        var manager = GameManager.instance;
+        if (manager != null) spriteRenderer.sprite = manager.GetSpecialItemSprite(data.id);
+        if (animate) ps_Magic.Play();
+    }
+
+    public void SetSorting(string sortingLayerName, int sortingOrder)
+    {
+        spriteRenderer.sortingLayerName = sortingLayerName;
+        spriteRenderer.sortingOrder = sortingOrder;
+        SetEffectSorting(_psDestroy);
+        SetEffectSorting(_psMagic);
+        SetEffectSorting(_psDestination);
+    }
+
+    /// <summary>Dims the goods to grey (back layers) or brings back full colour, at once or over 0.2 s.</summary>
+    public void SetDark(bool enable, bool animate)
+    {
+        twColor.Kill();
+        var target = enable ? DarkColor : Color.white;
+        // Goods already showing the colour (new goods are bright) need no animation toward it.
+        if (animate && spriteRenderer.color != target) twColor = spriteRenderer.DOColor(target, DimDuration).SetLink(gameObject);
+        else spriteRenderer.color = target;
+    }
+
+    public Shelf? GetCurrentShelf() => slot?.layer?.shelf;
+
+    // ---------- touch ----------
+
+    public void OnPointerDown(PointerEventData eventData) => SoundManager.instance?.PlayItemTapSound();
+
+    /// <summary>True while the level runs, the board takes moves, the goods stand still and their shelf is not chained.</summary>
+    public bool CanMove()
+    {
+        var manager = GameManager.instance;
+        if (manager == null || manager.isLevelComplete || !manager.field.isReady) return false;
+        if (AnimationState != GameAction.Nothing) return false;
+        var shelf = GetCurrentShelf();
+        return shelf == null || shelf.chainLevel <= 0;
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        var manager = GameManager.instance;
+        if (manager == null || !CanMove() || manager.IsGameOver)
+        {
+            eventData.CancelDrag();
+            return;
+        }
+        AnimationState = GameAction.Move;
+        transform.SetParent(null, true);
+        SetSorting(GameConst.draggingItemSortingLayerName, GameConst.draggingItemSortingOrder);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (ReturnWhenOver(eventData)) return;
+        var world = mainCamera != null ? mainCamera.ScreenToWorldPoint(new Vector3(eventData.position, 0)) : eventData.worldPosition;
+        transform.position = new Vector3(world.X, world.Y, 0);
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (ReturnWhenOver(eventData)) return;
+        GameManager.instance!.field.EndItemDrag(this);
+    }
+
+    // Time ran out while the goods were held: they go home and the gesture ends.
+    private bool ReturnWhenOver(PointerEventData eventData)
+    {
+        if (GameManager.instance is { IsGameOver: false }) return false;
+        eventData.CancelDrag();
+        MoveBack();
+        return true;
+    }
+
+    // ---------- slot moves ----------
+
+    /// <summary>Takes the goods back to their own slot in 0.1 s.</summary>
+    public void MoveBack()
+    {
+        if (slot == null) return;
+        StopMove();
+        AnimationState = GameAction.Move;
+        SetSorting(GameConst.draggingItemSortingLayerName, GameConst.draggingItemSortingOrder);
+        corMoveToSlot = StartCoroutine(ReturnTo(slot));
+    }
+
+    /// <summary>Flies the goods into the slot they were dropped on (0.07 s), then runs <paramref name="actionOnComplete"/>.</summary>
+    public void MoveToSlotCenter(Slot target, Action? actionOnComplete) => FlyTo(target, SlotMotion.CenterDuration, actionOnComplete);
+
+    /// <summary>Flies the goods to the slot the shuffle gave them (0.2 s); they are not re-parented by the move.</summary>
+    public void MoveForShuffle(Slot target, Action? actionOnComplete) => FlyTo(target, SlotMotion.ShuffleDuration, actionOnComplete);
+
+    /// <summary>Flies goods thrown by the cart into their slot (0.07 s).</summary>
+    public void MoveFromCartToSlot(Slot target, Action? actionOnComplete) => FlyTo(target, SlotMotion.CartDuration, actionOnComplete);
+
+    private void FlyTo(Slot target, float duration, Action? actionOnComplete)
+    {
+        StopMove();
+        AnimationState = GameAction.Move;
+        corMoveToSlot = StartCoroutine(Fly(target, duration, actionOnComplete));
+    }
+
+    private IEnumerator Fly(Slot target, float duration, Action? actionOnComplete)
+    {
+        yield return SlotMotion.Fly(transform, target.transform, duration);
+        actionOnComplete?.Invoke();
+        corMoveToSlot = null;
+        // The landing may have merged these very goods; they stay busy until they are gone.
+        if (!_removed) AnimationState = GameAction.Nothing;
+    }
+
+    private IEnumerator ReturnTo(Slot target)
+    {
+        yield return SlotMotion.Fly(transform, target.transform, SlotMotion.BackDuration);
+        transform.SetParent(target.transform, true);
+        corMoveToSlot = null;
+        AnimationState = GameAction.Nothing;
+    }
+
+    private void StopMove()
+    {
+        if (corMoveToSlot != null) StopCoroutine(corMoveToSlot);
+        corMoveToSlot = null;
+    }
+
+    // ---------- leaving the board ----------
+
+    /// <summary>Merged goods: hidden, they burst with the merge sound and are destroyed a second later.</summary>
+    public void Delete()
+    {
+        BeginRemoval();
+        spriteRenderer.enabled = false;
+        if (_psMagic != null && _psMagic.isPlaying) _psMagic.Stop();
+        ps_Destroy.Play();
+        SoundManager.instance?.PlayMergeSound();
+        GameObject.Destroy(gameObject, DeleteDelay);
+    }
+
+    /// <summary>The hair dryer's gust: the goods sweep off to the left, spinning, and are destroyed.</summary>
+    public void BlowAway()
+    {
+        BeginRemoval();
+        SetDark(false, false);
+        transform.DOMoveX(BlowAwayX, BlowAwayDuration).SetEase(Ease.InQuad).SetLink(gameObject);
+        float angle = GameRandom.Range(225f, 360f);
+        transform.DORotate(new Vector3(0, 0, angle), BlowAwayDuration, RotateMode.WorldAxisAdd)
+            .SetLink(gameObject)
+            .OnComplete(() => GameObject.Destroy(gameObject));
+    }
+
+    private void BeginRemoval()
+    {
+        _removed = true;
+        // Goods leaving while in flight must not land, and goods leaving while held must not be dropped.
+        StopMove();
+        var pointer = EventSystem.current.currentPointer;
+        if (pointer.pointerDrag == gameObject) pointer.CancelDrag();
+        transform.SetParent(null, true);
+        SetSorting(GameConst.draggingItemSortingLayerName, RemovedSortingOrder);
+        if (collider2d != null) collider2d.enabled = false;
+        AnimationState = GameAction.Move;
+    }
+
+    public SingleShelf? GetCurrentSingleShelf() => slot?.GetParentSingleShelf();
+
+    private ParticleSystem Sorted(ParticleSystem effect)
+    {
+        SetEffectSorting(effect);
+        return effect;
+    }
+
+    // The effects travel with the picture and must not vanish behind it.
+    private void SetEffectSorting(ParticleSystem? effect)
+    {
+        if (effect == null) return;
+        effect.sortingLayerName = spriteRenderer.sortingLayerName;
+        effect.sortingOrder = spriteRenderer.sortingOrder + 1;
+    }
+}

@@ -1,0 +1,15 @@
+namespace TidyInn.Game;
+
+public class SlotData
+{
+    public SlotState slotState = SlotState.SLOTSTATE_EMPTY;
+    public ItemData? itemData;
+
+    public SlotData() { }
+
+    public SlotData(SlotState slotState, ItemData? itemData)
+    {
+        this.slotState = slotState;
+        this.itemData = itemData;
+    }
+}

@@ -1,0 +1,97 @@
+namespace TidyInn.Game;
+
+/// <summary>
+/// Builds the game scene (build index 1): the camera, the wallpaper, the field between the two
+/// bars with its templates, conveyors and collapsing columns, the level screen and the controller.
+/// </summary>
+public static class GameScene
+{
+    public const int BuildIndex = 1;
+    public const string Name = "Game";
+    /// <summary>The grid's centre: midway between the top bar's lower edge (7.8) and the bottom bar's upper edge (−7.0).</summary>
+    public static readonly Vector3 FieldPosition = new(0, 0.4f, 0);
+    public const int BackgroundOrder = -100;
+    /// <summary>Rows whose shelf-sized places the two conveyors run along.</summary>
+    public const int Conveyor1Row = 2;
+    public const int Conveyor2Row = 8;
+
+    public static void Build()
+    {
+        var camera = BuildCamera();
+        var wallpaper = new GameObject("Wallpaper").AddComponent<SpriteRenderer>();
+        wallpaper.sprite = Resources.LoadSprite(InterfaceArt.LevelBackground);
+        wallpaper.sortingOrder = BackgroundOrder;
+
+        var field = BuildField(FieldPosition);
+        var screen = LevelScreen.Build();
+
+        var go = new GameObject("GameManager");
+        var manager = go.AddComponent<GameManager>();
+        manager.mainCamera = camera;
+        manager.field = field;
+        manager.levelText = screen.levelText;
+        manager.canvasTransformForPopup = screen.popupParent;
+        manager.gameTimer = screen.gameTimer;
+        manager.counterMoney = screen.counterMoney;
+        manager.ui_topBlock = screen.topBlock;
+        manager.ui_bottomBlock = screen.bottomBlock;
+        manager.comingSoonPopup = ComingSoonPopupTemplate.Create();
+        manager.levelCompletePopup = LevelCompletePopupTemplate.Create();
+        manager.noMovesPopupTemplate = NoMovesPopupTemplate.Create();
+        manager.moneyObjectTemplate = MoneyObjectTemplate.Create();
+        manager.coinsTransform = screen.coinsLayer;
+        // The app shell keeps the sound manager across scenes; a scene opened on its own brings one.
+        if (SoundManager.instance == null) SoundManager.Create();
+        manager.itemDatas = ItemDatas.Load(ItemDatas.ordinaryPath);
+        manager.specialItemDatas = ItemDatas.Load(ItemDatas.specialPath);
+        manager.hideSprite = Resources.LoadSprite(BoardArt.GenericCover);
+        manager.autoFillManager = go.AddComponent<AutoFillManager>();
+        manager.autoFillCollapsingShelves = go.AddComponent<AutoFillCollapsingShelves>();
+    }
+
+    private static Camera BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.position = new Vector3(0, 0, -10);
+        return go.AddComponent<Camera>();
+    }
+
+    /// <summary>The field with every template, the background cells' parent, the two conveyors and the three collapsing columns.</summary>
+    public static Field BuildField(Vector3 position)
+    {
+        var go = new GameObject("Field");
+        go.transform.position = position;
+        var field = go.AddComponent<Field>();
+        var item = ItemTemplate.Create();
+        field.cellTemplate = CellTemplate.Create();
+        field.shelfTemplate = ShelfTemplate.Create(item);
+        field.singleShelfTemplate = SingleShelfTemplate.Create(item);
+        field.generatorTemplate = GeneratorTemplate.Create(item);
+        field.decorTemplate = DecorTemplate.Create();
+        field.cosmeticBoxTemplate = CosmeticBoxTemplate.Create();
+        field.backgroundTransform = new GameObject("Background", go.transform).transform;
+
+        field.conveyor1 = Conveyor(go.transform, "Conveyor 1", field, Conveyor1Row);
+        field.conveyor2 = Conveyor(go.transform, "Conveyor 2", field, Conveyor2Row);
+        field.collapsingShelves1 = Column(go.transform, field, 0);
+        field.collapsingShelves2 = Column(go.transform, field, 3);
+        field.collapsingShelves3 = Column(go.transform, field, 6);
+        return field;
+    }
+
+    // Conveyor travel is along world x, so each belt stands at x = 0 on its row.
+    private static Conveyor Conveyor(Transform parent, string name, Field field, int row)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.position = new Vector3(0, field.GetShelfPositionByGrid(new Vector2Int(0, row)).Y, 0);
+        return go.AddComponent<Conveyor>();
+    }
+
+    private static CollapsingShelves Column(Transform parent, Field field, int gridX)
+    {
+        var column = new GameObject("Collapsing Shelves " + gridX, parent).AddComponent<CollapsingShelves>();
+        column.gridX = gridX;
+        column.field = field;
+        return column;
+    }
+}

@@ -1,0 +1,78 @@
+namespace TidyInn.Game;
+
+/// <summary>
+/// The interface around the board, laid out for 1080 × 1920: a wooden top bar with the coin counter,
+/// the level caption and the level timer, a wooden bottom bar with the four booster places, and a
+/// layer above both for popups.
+/// </summary>
+public sealed class LevelScreen
+{
+    public static readonly Vector2 TopBarSize = new(1080, 180);
+    public static readonly Vector2 BottomBarSize = new(1080, 260);
+    public static readonly float[] BoosterX = [-390, -130, 130, 390];
+    public static readonly string[] BoosterNames = ["HairDryer", "MagicWand", "Snowflake", "Shuffle"];
+
+    public Canvas canvas = null!;
+    public GameObject topBlock = null!;
+    public GameObject bottomBlock = null!;
+    public Text levelText = null!;
+    public Counter counterMoney = null!;
+    public GameTimer gameTimer = null!;
+    public Transform popupParent = null!;
+    /// <summary>Flying coins: above the bars, under the popups.</summary>
+    public Transform coinsLayer = null!;
+
+    public static LevelScreen Build()
+    {
+        var screen = new LevelScreen { canvas = Canvas.Create("Interface") };
+        var root = screen.canvas.transform;
+        BuildTopBar(screen, root);
+        BuildBottomBar(screen, root);
+        screen.coinsLayer = InterfaceBuilder.Stretched(root, "Coins").transform;
+        screen.popupParent = InterfaceBuilder.Stretched(root, "Popups").transform;
+        return screen;
+    }
+
+    private static void BuildTopBar(LevelScreen screen, Transform root)
+    {
+        var bar = InterfaceBuilder.Pinned(root, "TopBar", new Vector2(0.5f, 1), Vector2.Zero, TopBarSize);
+        var picture = bar.gameObject.AddComponent<Image>();
+        picture.sprite = Resources.LoadSprite(InterfaceArt.TopBar);
+        screen.topBlock = bar.gameObject;
+        // The bar's lower edge is a shadow: its contents sit a little above the middle.
+        var middle = new Vector2(0, 8);
+
+        var coins = InterfaceBuilder.Element(bar.transform, "Coins", middle + new Vector2(-330, 0), new Vector2(330, 120));
+        var coin = InterfaceBuilder.Picture(coins.transform, "Icon", InterfaceArt.Coin, new Vector2(-105, 0), new Vector2(100, 100));
+        var amount = InterfaceBuilder.OutlinedLabel(coins.transform, "Amount", "0", new Vector2(55, 0), new Vector2(210, 100), 60, InterfaceBuilder.DarkWood);
+        amount.alignment = TextAnchor.MiddleLeft;
+        var counter = coins.gameObject.AddComponent<Counter>();
+        counter.counterType = CounterType.Money;
+        counter.valueText = amount;
+        counter.imageTransform = coin.transform;
+        screen.counterMoney = counter;
+
+        screen.levelText = InterfaceBuilder.OutlinedLabel(bar.transform, "Level", "", middle, new Vector2(300, 120), 76, InterfaceBuilder.DarkWood);
+
+        var timer = InterfaceBuilder.Element(bar.transform, "Timer", middle + new Vector2(330, 0), new Vector2(330, 120));
+        InterfaceBuilder.Picture(timer.transform, "Clock", InterfaceArt.Clock, new Vector2(-105, 0), new Vector2(100, 100));
+        var time = InterfaceBuilder.OutlinedLabel(timer.transform, "Time", GameTimer.StoppedText, new Vector2(55, 0), new Vector2(210, 100), 60, InterfaceBuilder.DarkWood);
+        time.alignment = TextAnchor.MiddleLeft;
+        var gameTimer = timer.gameObject.AddComponent<GameTimer>();
+        gameTimer.timerText = time;
+        screen.gameTimer = gameTimer;
+    }
+
+    private static void BuildBottomBar(LevelScreen screen, Transform root)
+    {
+        var bar = InterfaceBuilder.Pinned(root, "BottomBar", new Vector2(0.5f, 0), Vector2.Zero, BottomBarSize);
+        var picture = bar.gameObject.AddComponent<Image>();
+        picture.sprite = Resources.LoadSprite(InterfaceArt.BottomBar);
+        screen.bottomBlock = bar.gameObject;
+        for (int i = 0; i < BoosterX.Length; i++)
+        {
+            var place = InterfaceBuilder.Picture(bar.transform, "Booster " + BoosterNames[i], InterfaceArt.BoosterSlot, new Vector2(BoosterX[i], -6), new Vector2(200, 200));
+            InterfaceBuilder.Picture(place.transform, "Icon", InterfaceArt.Boosters[i], new Vector2(0, 4), new Vector2(132, 132));
+        }
+    }
+}

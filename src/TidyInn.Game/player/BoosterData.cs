@@ -1,0 +1,8 @@
+namespace TidyInn.Game;
+
+/// <summary>Stored state of one booster: unlocked, and uses left.</summary>
+public class BoosterData
+{
+    public bool isUnlocked;
+    public int count;
+}

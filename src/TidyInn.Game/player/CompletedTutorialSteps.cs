@@ -1,0 +1,6 @@
+namespace TidyInn.Game;
+
+public class CompletedTutorialSteps
+{
+    public List<string> stepsIDs = new();
+}

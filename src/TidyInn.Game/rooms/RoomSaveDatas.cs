@@ -1,0 +1,7 @@
+namespace TidyInn.Game;
+
+/// <summary>Saved state of every room that has any, in order of creation.</summary>
+public class RoomSaveDatas
+{
+    public List<RoomSaveData> roomSaveDatas = new();
+}

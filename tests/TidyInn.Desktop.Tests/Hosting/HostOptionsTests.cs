@@ -1,0 +1,41 @@
+using TidyInn.Desktop.Hosting;
+
+namespace TidyInn.Desktop.Tests.Hosting;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        Assert.True(HostOptions.TryParse(
+            ["--data-dir", "/tmp/p", "--script", "s.txt", "--screenshot", "a.png", "--frames", "12", "--fps-log", "--level", "7"],
+            out var o, out var error), error);
+        Assert.Equal(("/tmp/p", "s.txt", "a.png", 12, true, 7), (o.DataDir, o.ScriptPath, o.ScreenshotPath, o.ScreenshotFrames, o.FpsLog, o.Level));
+        Assert.True(o.FixedStep);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--fps-log" }, false)]
+    [InlineData(new[] { "--script", "s.txt" }, true)]
+    [InlineData(new[] { "--screenshot", "a.png" }, true)]
+    public void OnlyScriptedAndScreenshotRunsStepAtAFixedRate(string[] args, bool fixedStep)
+    {
+        Assert.True(HostOptions.TryParse(args, out var o, out _));
+        Assert.Equal(fixedStep, o.FixedStep);
+        Assert.Equal(HostOptions.DefaultScreenshotFrames, o.ScreenshotFrames);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--script", "--fps-log" }, "--script needs a value")]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames", "ten" }, "--frames needs a whole number of at least 1, not \"ten\"")]
+    [InlineData(new[] { "--level", "-3" }, "--level needs a whole number of at least 1")]
+    [InlineData(new[] { "--frames", "3" }, "--frames needs --screenshot")]
+    [InlineData(new[] { "level", "3" }, "unknown option: level")]
+    public void RefusesWhatItCannotRead(string[] args, string message)
+    {
+        Assert.False(HostOptions.TryParse(args, out _, out var error));
+        Assert.Contains(message, error);
+    }
+}

@@ -1,0 +1,98 @@
+using SkiaSharp;
+
+namespace TidyInn.Desktop.Tests.Window;
+
+/// <summary>The host opening the game scene in a real window with a fresh profile, frames saved to disk.</summary>
+public class GameWindowTests
+{
+    private const string RasterizedLine = "rasterized ";
+    private static readonly Vector2 Caption = new(540, 1838);
+    private static readonly Vector2 TimerText = new(925, 1838);
+    private static readonly Vector2 PopupPanel = new(540, 860);
+    private static readonly Vector2 PopupButton = new(540, 770);
+
+    public static TheoryData<string, float, float, string> BarColours => new()
+    {
+        // what, reference x, y, expected colour (the bars are drawn the same every run)
+        { "top bar, upper wood", 540, 1904, "#C08147" },
+        { "top bar, lower wood", 300, 1780, "#A26837" },
+        { "bottom bar wood", 540, 10, "#9E6435" },
+        { "booster place face", 1000, 50, "#FEF2DD" },
+    };
+
+    [WindowFact]
+    public void LevelFrameShowsTheBarsWithCaptionAndTimer()
+    {
+        using var profile = new ProfileFolder();
+        var shot = profile.File("frame.png");
+        var run = HostProcess.RunInWindow("--data-dir", profile.Path, "--level", "1", "--screenshot", shot, "--frames", "30");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+
+        var frame = Frame.Load(shot);
+        Assert.Equal((540, 960), (frame.Width, frame.Height));
+        var misses = new List<string>();
+        foreach (var row in BarColours)
+        {
+            var expected = SKColor.Parse((string)row[3]);
+            var seen = frame.At((float)row[1], (float)row[2]);
+            if (!Frame.Near(seen, expected, 24)) misses.Add($"{row[0]}: expected {expected}, saw {seen}");
+        }
+        Assert.True(misses.Count == 0, string.Join("; ", misses));
+
+        // "LV 1" and "02:00" are white letters on the wood.
+        static bool White(SKColor c) => c.Red > 235 && c.Green > 235 && c.Blue > 235;
+        Assert.InRange(frame.Count(Caption, new Vector2(300, 100), White), 150, 20000);
+        Assert.InRange(frame.Count(TimerText, new Vector2(210, 100), White), 150, 20000);
+    }
+
+    [WindowFact]
+    public void ComingSoonPopupHidesTheBarsAndClosesWithItsButton()
+    {
+        using var profile = new ProfileFolder();
+        string open = profile.File("open.png"), closed = profile.File("closed.png");
+        var script = profile.WriteScript(
+            "wait 0.6",
+            $"shot {open}",
+            $"tap {PopupButton.X} {PopupButton.Y}",
+            "wait 0.8",
+            $"shot {closed}",
+            "quit");
+        // Past the last level there is nothing to play: the popup stands in for it.
+        var run = HostProcess.RunInWindow("--data-dir", profile.Path, "--level", "178", "--script", script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+
+        var panel = SKColor.Parse("#FFF4E0");
+        var wood = SKColor.Parse("#C08147");
+        var a = Frame.Load(open);
+        Assert.True(Frame.Near(a.At(PopupPanel.X, PopupPanel.Y), panel, 12), $"no popup panel: saw {a.At(PopupPanel.X, PopupPanel.Y)}");
+        Assert.False(Frame.Near(a.At(540, 1904), wood, 24), "the top bar shows under the popup");
+
+        var b = Frame.Load(closed);
+        Assert.False(Frame.Near(b.At(PopupPanel.X, PopupPanel.Y), panel, 12), "the popup did not close");
+        Assert.True(Frame.Near(b.At(540, 1904), wood, 24), $"the top bar did not come back: saw {b.At(540, 1904)}");
+    }
+
+    [WindowFact]
+    public void SecondStartDrawsTheSameBarsWithoutRasterizing()
+    {
+        using var profile = new ProfileFolder();
+        string first = profile.File("first.png"), second = profile.File("second.png");
+
+        var cold = HostProcess.RunInWindow("--data-dir", profile.Path, "--level", "3", "--screenshot", first, "--frames", "20");
+        Assert.True(cold.ExitCode == 0, cold.Errors);
+        Assert.Contains(RasterizedLine, profile.LatestLog());
+        Thread.Sleep(20); // log files are named by start time
+
+        var warm = HostProcess.RunInWindow("--data-dir", profile.Path, "--screenshot", second, "--frames", "20");
+        Assert.True(warm.ExitCode == 0, warm.Errors);
+        var log = profile.LatestLog();
+        Assert.DoesNotContain(RasterizedLine, log);
+        Assert.Contains("loaded from the cache", log);
+
+        // Goods are dealt anew at every start, so only the bars are compared; the stored progress keeps the caption.
+        var a = Frame.Load(first);
+        var b = Frame.Load(second);
+        Assert.Equal(0, a.Differences(b, new Vector2(540, 1830), new Vector2(1080, 180), 6));
+        Assert.Equal(0, a.Differences(b, new Vector2(540, 130), new Vector2(1080, 260), 6));
+    }
+}

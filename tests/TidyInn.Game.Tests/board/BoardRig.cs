@@ -1,0 +1,205 @@
+using System.Text;
+using TidyInn.Game.Tests.play;
+using Xunit;
+
+namespace TidyInn.Game.Tests.board;
+
+/// <summary>
+/// The real game scene, headless (<see cref="SceneRig"/>), with a board built from a
+/// <see cref="BoardSketch"/> instead of a generated level. Moves are real pointer gestures through the event system, and after every frame
+/// the board's invariants are checked: each goods object sits in exactly one slot that points back
+/// at it, and goods only leave the board three at a time by merging.
+/// </summary>
+internal sealed class BoardRig : IDisposable
+{
+    public const int DragFrames = 6;
+
+    private readonly HashSet<Item> _onBoard = new();
+    private readonly HashSet<Item> _merged = new();
+    private readonly List<Item> _scratch = new();
+    private readonly Action<Item> _collect;
+    private int _total;
+
+    private readonly SceneRig _scene;
+
+    public HeadlessRunner Runner => _scene.Runner;
+    public GameManager Manager => _scene.Manager;
+    public Field Field => Manager.field;
+    public IReadOnlyList<ItemBaseData> Catalogue => Manager.itemDatas.datas;
+    public int MergedCount => _merged.Count;
+
+    private BoardRig(Func<IReadOnlyList<ItemBaseData>, LevelData> makeLevel)
+    {
+        _collect = _scratch.Add;
+        _scene = new SceneRig(seed: 7);
+        var level = makeLevel(Catalogue);
+        Manager.level = level.ID;
+        _scene.Build(level);
+        Runner.Step();
+        _total = CountOnBoard();
+        CheckInvariants();
+    }
+
+    public static BoardRig Create(BoardSketch sketch) => new(sketch.ToLevel);
+
+    public static BoardRig Create(params string[] shelves) => Create(BoardSketch.Of(shelves));
+
+    public static BoardRig Create(LevelData level) => new(_ => level);
+
+    public Shelf Shelf(int index) => Field.shelves[index];
+
+    public Slot FrontSlot(int shelf, int slot) => Field.shelves[shelf].layers[0].slots[slot];
+
+    public Item? FrontItem(int shelf, int slot) => FrontSlot(shelf, slot).item;
+
+    /// <summary>A shelf's layers as fixture text, front first: "AB.|CCD".</summary>
+    public string Describe(int shelf)
+    {
+        var text = new StringBuilder();
+        var layers = Field.shelves[shelf].layers;
+        int last = layers.Count - 1;
+        while (last > 0 && !layers[last].HasItems()) last--;
+        for (int k = 0; k <= last; k++)
+        {
+            if (k > 0) text.Append('|');
+            foreach (var slot in layers[k].slots) text.Append(Letter(slot.item));
+        }
+        return text.ToString();
+    }
+
+    /// <summary>A stack's goods from its active slot backward.</summary>
+    public string DescribeStack(int stack)
+    {
+        var single = Field.singleShelves[stack];
+        var text = new StringBuilder();
+        for (int i = single.ActiveSlotIndex; i < single.stackOfSlots.Count; i++) text.Append(Letter(single.stackOfSlots[i].item));
+        return text.ToString().TrimEnd('.');
+    }
+
+    public char Letter(Item? item)
+    {
+        if (item?.data?.id is not { } id) return '.';
+        for (int i = 0; i < Catalogue.Count; i++)
+            if (Catalogue[i].id == id) return (char)('A' + i);
+        return '?';
+    }
+
+    /// <summary>Where a drop on a shelf's front slot lands: the middle of that slot's touch area.</summary>
+    public Vector3 DropPoint(int shelf, int slot) => Field.shelves[shelf].slotTriggers[slot].transform.position;
+
+    /// <summary>Drags a shelf's front goods onto another shelf's slot and lets everything settle.</summary>
+    public void Move(int fromShelf, int fromSlot, int toShelf, int toSlot)
+    {
+        var item = FrontItem(fromShelf, fromSlot) ?? throw new InvalidOperationException($"no goods at shelf {fromShelf} slot {fromSlot}");
+        Drag(item.transform.position, DropPoint(toShelf, toSlot));
+        Settle();
+    }
+
+    /// <summary>Drags the front goods of a stack onto a shelf's slot and lets everything settle.</summary>
+    public void MoveFromStack(int stack, int toShelf, int toSlot)
+    {
+        var item = Field.singleShelves[stack].ActiveSlot.item ?? throw new InvalidOperationException($"stack {stack} is empty");
+        Drag(item.transform.position, DropPoint(toShelf, toSlot));
+        Settle();
+    }
+
+    /// <summary>A press, <see cref="DragFrames"/> frames of movement and a release, one frame each, with the checks after every frame.</summary>
+    public void Drag(Vector3 from, Vector3 to)
+    {
+        var a = HeadlessRunner.WorldToScreen(from);
+        var b = HeadlessRunner.WorldToScreen(to);
+        Hold(a);
+        for (int i = 1; i <= DragFrames; i++) Hold(Vector2.Lerp(a, b, i / (float)DragFrames));
+        Runner.PointerAt(b, false);
+        Step();
+    }
+
+    public void Hold(Vector2 screen)
+    {
+        Runner.PointerAt(screen, true);
+        Step();
+    }
+
+    public void Release(Vector2 screen)
+    {
+        Runner.PointerAt(screen, false);
+        Step();
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Runner.Step();
+            CheckInvariants();
+        }
+    }
+
+    /// <summary>Steps until no goods move any more (and a little longer, for the brightening).</summary>
+    public void Settle()
+    {
+        for (int i = 0; i < 600 && AnyMoving(); i++) Step();
+        Assert.False(AnyMoving(), "goods still moving after 10 s");
+        Step(15);
+    }
+
+    public bool AnyMoving()
+    {
+        foreach (var item in AllItems())
+            if (!_merged.Contains(item) && item.AnimationState != GameAction.Nothing) return true;
+        return false;
+    }
+
+    public int CountOnBoard()
+    {
+        int count = 0;
+        foreach (var slot in AllSlots())
+            if (slot.item != null) count++;
+        return count;
+    }
+
+    public void CheckInvariants()
+    {
+        _onBoard.Clear();
+        foreach (var slot in AllSlots())
+        {
+            var item = slot.item;
+            if (item == null) continue;
+            Assert.True(_onBoard.Add(item), $"{item.name} sits in two slots");
+            Assert.Same(slot, item.slot);
+            Assert.False(item.IsDestroyed, $"{item.name} is destroyed but still in a slot");
+        }
+        foreach (var item in AllItems())
+        {
+            if (_onBoard.Contains(item)) continue;
+            // Goods off the board are merged goods on their way out: hidden and untouchable.
+            Assert.False(item.spriteRenderer.enabled, $"{item.name} is visible but in no slot");
+            Assert.False(item.collider2d!.enabled, $"{item.name} is touchable but in no slot");
+            _merged.Add(item);
+        }
+        Assert.Equal(0, _merged.Count % 3);
+        Assert.Equal(_total, _onBoard.Count + _merged.Count);
+    }
+
+    public int CountOf<T>() where T : class => _scene.CountOf<T>();
+
+    private IEnumerable<Slot> AllSlots()
+    {
+        foreach (var shelf in Field.shelves)
+            foreach (var layer in shelf.layers)
+                foreach (var slot in layer.slots)
+                    yield return slot;
+        foreach (var single in Field.singleShelves)
+            foreach (var slot in single.stackOfSlots)
+                yield return slot;
+    }
+
+    private List<Item> AllItems()
+    {
+        _scratch.Clear();
+        Runner.Runtime.ForEachComponent<Item>(_collect);
+        return _scratch;
+    }
+
+    public void Dispose() => _scene.Dispose();
+}

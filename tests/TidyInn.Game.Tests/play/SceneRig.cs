@@ -1,0 +1,49 @@
+namespace TidyInn.Game.Tests.play;
+
+/// <summary>
+/// The game scene on a headless engine with a fresh in-memory profile and a seeded random source.
+/// The scene's first frame runs the level start for the stored progress; with progress 0 nothing is
+/// loaded, so a test can build its own board on the scene's field.
+/// </summary>
+internal sealed class SceneRig : IDisposable
+{
+    public HeadlessRunner Runner { get; }
+    public GameManager Manager { get; }
+    public Field Field => Manager.field;
+
+    public SceneRig(int progress = 0, int? weekLevel = null, int seed = 1, string? contentRoot = null, bool start = true)
+    {
+        PlayerPrefs.Store = PreferenceStore.InMemory();
+        Resources.ClearCaches();
+        if (contentRoot == null) TestContent.Use();
+        else Resources.ContentRoot = contentRoot;
+        GameRandom.InitState(seed);
+        // Single instances of a previous test's engine never saw their OnDestroy.
+        GameManager.instance = null;
+        AutoFillManager.instance = null;
+        AutoFillCollapsingShelves.instance = null;
+        Player.SetLevelProgress(progress);
+        if (weekLevel is { } week) Player.SetWeekPlayerRandomLevel(week);
+
+        Runner = new HeadlessRunner();
+        Runner.Build(GameScene.Build);
+        Manager = GameManager.instance ?? throw new InvalidOperationException("the scene has no level controller");
+        if (start) Runner.Step();
+    }
+
+    /// <summary>Builds a board from a fixture and covers its hidden goods, as a level start does after generation.</summary>
+    public void Build(LevelData level)
+    {
+        Manager.levelData = level;
+        Manager.UpdateField();
+    }
+
+    public int CountOf<T>() where T : class
+    {
+        int n = 0;
+        Runner.Runtime.ForEachComponent<T>(_ => n++);
+        return n;
+    }
+
+    public void Dispose() => Runner.Dispose();
+}

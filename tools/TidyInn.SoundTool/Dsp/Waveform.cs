@@ -1,0 +1,8 @@
+namespace TidyInn.SoundTool.Dsp;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Saw,
+}
