@@ -1,6 +1,6 @@
 using TidyInn.Game.Solving;
 
-namespace TidyInn.Game.Tests.Solving;
+namespace TidyInn.Game.Tests.board.Solving;
 
 /// <summary>
 /// Boards written as text so that test tables stay readable. Shelves are separated by "/", each

@@ -1,6 +1,6 @@
 using TidyInn.Game.Solving;
 
-namespace TidyInn.Game.Tests.Solving;
+namespace TidyInn.Game.Tests.board.Solving;
 
 public class SolverBoardTests
 {
