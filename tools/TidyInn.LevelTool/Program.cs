@@ -6,6 +6,9 @@ const string usage = """
       forge          write levels 1-20 from the progression table
       check N|all    regenerate level N (or every level file) 1000 times as the loader does
                      and check that every layout holds a multiple of three goods
+      solve N|all [--runs K]
+                     deal K fresh generations of each level (default 30) on the game, solve
+                     each and win it there by pointer drags
     """;
 
 string? content = null;
@@ -24,17 +27,36 @@ switch (rest.Count > 0 ? rest[0] : "")
         return LevelForge.WriteAll(Resources.ContentRoot, Progression.Levels, catalogue.datas.Count, Console.Out) ? 0 : 1;
 
     case "check" when rest.Count == 2:
-        List<int> levels;
-        if (rest[1] == "all") levels = GenerationCheck.AllLevels(Resources.ContentRoot);
-        else if (int.TryParse(rest[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) levels = [n];
-        else break;
-        if (levels.Count == 0)
-        {
-            Console.WriteLine($"no level files under {Resources.ContentRoot}");
-            return 1;
-        }
+    {
+        if (!TryLevels(rest[1], out var levels)) break;
+        if (levels.Count == 0) return NoLevels();
         return GenerationCheck.Run(levels, Console.Out) ? 0 : 1;
+    }
+
+    case "solve" when rest.Count == 2 || (rest.Count == 4 && rest[2] == "--runs"):
+    {
+        int runs = SolveCheck.DefaultRuns;
+        if (!TryLevels(rest[1], out var levels)) break;
+        if (rest.Count == 4 && !(int.TryParse(rest[3], NumberStyles.None, CultureInfo.InvariantCulture, out runs) && runs > 0)) break;
+        if (levels.Count == 0) return NoLevels();
+        return SolveCheck.Run(levels, runs, Console.Out) ? 0 : 1;
+    }
 }
 
 Console.Error.WriteLine(usage);
 return 2;
+
+static bool TryLevels(string text, out List<int> levels)
+{
+    levels = [];
+    if (text == "all") levels = GenerationCheck.AllLevels(Resources.ContentRoot);
+    else if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) levels = [n];
+    else return false;
+    return true;
+}
+
+static int NoLevels()
+{
+    Console.WriteLine($"no level files under {Resources.ContentRoot}");
+    return 1;
+}
