@@ -11,22 +11,23 @@ namespace TidyInn.Game.Solving;
 public sealed class BoardSolver
 {
     private readonly SolverOptions _options;
-    private readonly PlanSearch _plans = new();
-    private readonly MoveSearch _moves = new();
+    private readonly BestFirstSearch _search = new();
+    private readonly PlanSteps _plans = new();
+    private readonly DragSteps _drags = new();
 
     public BoardSolver(SolverOptions? options = null) => _options = options ?? SolverOptions.Default;
 
     public SolveResult Solve(SolverBoard start)
     {
         if (start.IsWon) return new SolveResult(SolveOutcome.Solved, Array.Empty<SolverMove>(), 0, 0, start.ShelfGoods + start.StackGoods, TimeSpan.Zero);
-        var found = _plans.Solve(start, _options.DepthWeight, _options.MaxNodes, _options.TimeLimit);
+        var found = _search.Solve(start, _plans, _options.DepthWeight, _options.MaxNodes, _options.TimeLimit);
         if (found.IsSolved)
         {
             if (_options.ShortenDepthWeight <= 0) return found;
-            var shorter = _plans.Solve(start, _options.ShortenDepthWeight, _options.ShortenMaxNodes, _options.TimeLimit - found.Elapsed);
+            var shorter = _search.Solve(start, _plans, _options.ShortenDepthWeight, _options.ShortenMaxNodes, _options.TimeLimit - found.Elapsed);
             return Combine(shorter.IsSolved && shorter.Moves.Count < found.Moves.Count ? shorter : found, found, shorter);
         }
-        var searched = _moves.Solve(start, _options.DepthWeight, _options.MaxNodes, _options.TimeLimit - found.Elapsed);
+        var searched = _search.Solve(start, _drags, _options.DepthWeight, _options.MaxNodes, _options.TimeLimit - found.Elapsed);
         return Combine(searched, found, searched);
     }
 

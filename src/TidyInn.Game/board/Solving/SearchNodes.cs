@@ -12,9 +12,7 @@ internal sealed class SearchNodes
     private readonly List<Node> _nodes = new();
     private readonly List<SolverMove> _moves = new();
 
-    public SearchNodes(int stateSize) => StateSize = stateSize;
-
-    public int StateSize { get; }
+    private int _stateSize;
 
     public int Count => _nodes.Count;
 
@@ -22,7 +20,7 @@ internal sealed class SearchNodes
     public int Add(SolverBoard board, int parent, ReadOnlySpan<SolverMove> moves)
     {
         int index = _nodes.Count;
-        if (index / ChunkNodes == _chunks.Count) _chunks.Add(new byte[ChunkNodes * StateSize]);
+        if (index / ChunkNodes == _chunks.Count) _chunks.Add(new byte[ChunkNodes * _stateSize]);
         board.State.AsSpan().CopyTo(StateSpan(index));
         int depth = parent < 0 ? 0 : _nodes[parent].Depth;
         int first = _moves.Count;
@@ -54,13 +52,16 @@ internal sealed class SearchNodes
         return path;
     }
 
-    public void Clear()
+    /// <summary>Empties the store for boards of the given size; the chunks are kept for boards of the same size.</summary>
+    public void Reset(int stateSize)
     {
+        if (stateSize != _stateSize) _chunks.Clear();
+        _stateSize = stateSize;
         _nodes.Clear();
         _moves.Clear();
     }
 
-    private Span<byte> StateSpan(int index) => _chunks[index / ChunkNodes].AsSpan(index % ChunkNodes * StateSize, StateSize);
+    private Span<byte> StateSpan(int index) => _chunks[index / ChunkNodes].AsSpan(index % ChunkNodes * _stateSize, _stateSize);
 
     private readonly record struct Node(int Parent, int FirstMove, int MoveCount, int Depth, int ShelfGoods, int StackGoods, int Merges, ulong Hash);
 }
