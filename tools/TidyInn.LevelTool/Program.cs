@@ -1,6 +1,5 @@
 using System.Globalization;
 using TidyInn.LevelTool;
-using TidyInn.LevelTool.Solving;
 
 const string usage = """
     usage: TidyInn.LevelTool [--content DIR] <command>
@@ -8,8 +7,8 @@ const string usage = """
       check N|all    regenerate level N (or every level file) 1000 times as the loader does
                      and check that every layout holds a multiple of three goods
       solve N|all [--runs K]
-                     generate level N (or every level file) K times (default 30) and win each
-                     generation with the solver; exits non-zero when a run is lost
+                     deal K fresh generations of each level (default 30) on the game, solve
+                     each and win it there by pointer drags
     """;
 
 string? content = null;
@@ -28,31 +27,35 @@ switch (rest.Count > 0 ? rest[0] : "")
         return LevelForge.WriteAll(Resources.ContentRoot, Progression.Levels, catalogue.datas.Count, Console.Out) ? 0 : 1;
 
     case "check" when rest.Count == 2:
+    {
         if (!TryLevels(rest[1], out var levels)) break;
         if (levels.Count == 0) return NoLevels();
         return GenerationCheck.Run(levels, Console.Out) ? 0 : 1;
+    }
 
-    case "solve" when rest.Count == 2 || rest.Count == 4 && rest[2] == "--runs":
-        int runs = SolveCommand.DefaultRuns;
-        if (rest.Count == 4 && (!int.TryParse(rest[3], NumberStyles.None, CultureInfo.InvariantCulture, out runs) || runs < 1)) break;
-        if (!TryLevels(rest[1], out var solveLevels)) break;
-        if (solveLevels.Count == 0) return NoLevels();
-        return SolveCommand.Run(solveLevels, runs, Console.Out) ? 0 : 1;
+    case "solve" when rest.Count == 2 || (rest.Count == 4 && rest[2] == "--runs"):
+    {
+        int runs = SolveCheck.DefaultRuns;
+        if (!TryLevels(rest[1], out var levels)) break;
+        if (rest.Count == 4 && !(int.TryParse(rest[3], NumberStyles.None, CultureInfo.InvariantCulture, out runs) && runs > 0)) break;
+        if (levels.Count == 0) return NoLevels();
+        return SolveCheck.Run(levels, runs, Console.Out) ? 0 : 1;
+    }
 }
 
 Console.Error.WriteLine(usage);
 return 2;
 
-bool TryLevels(string arg, out List<int> levels)
+static bool TryLevels(string text, out List<int> levels)
 {
     levels = [];
-    if (arg == "all") levels = GenerationCheck.AllLevels(Resources.ContentRoot);
-    else if (int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) levels.Add(n);
+    if (text == "all") levels = GenerationCheck.AllLevels(Resources.ContentRoot);
+    else if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) levels = [n];
     else return false;
     return true;
 }
 
-int NoLevels()
+static int NoLevels()
 {
     Console.WriteLine($"no level files under {Resources.ContentRoot}");
     return 1;

@@ -32,6 +32,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions _options;
     private readonly DataFolders _folders;
     private readonly ScriptPlayer? _script;
+    private readonly AutoPlayer? _autoplay;
+    private bool _autoplayReported;
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime = new();
     private readonly Stopwatch _frameClock = new();
@@ -60,6 +62,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _options = options;
         _folders = folders;
         if (script != null) _script = new ScriptPlayer(script);
+        if (options.Autoplay) _autoplay = new AutoPlayer();
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWidth,
@@ -113,7 +116,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         bool scriptedFrame = _script != null && !_script.Finished;
         var scripted = scriptedFrame ? _script!.Next() : default;
         HandleKeys(scripted.Key);
-        _runtime.Events.Pointer = scriptedFrame ? scripted.Pointer : PollPointer();
+        _runtime.Events.Pointer = _autoplay != null ? Autoplay(delta) : scriptedFrame ? scripted.Pointer : PollPointer();
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _runtime.Step(delta);
@@ -200,6 +203,19 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         }
         _graphics.ApplyChanges();
         Log.Info(_graphics.IsFullScreen ? "full screen" : "windowed");
+    }
+
+    // The player's own hand is ignored while the game plays itself; a script still takes its shots.
+    private PointerSnapshot Autoplay(float delta)
+    {
+        var pointer = _autoplay!.Next(delta);
+        if (_autoplay.Finished && !_autoplayReported)
+        {
+            _autoplayReported = true;
+            if (_autoplay.Error != null) ExitCode = 1;
+            else Log.Info($"autoplay: level won after {_autoplay.MovesPlayed} moves");
+        }
+        return pointer;
     }
 
     private PointerSnapshot PollPointer()

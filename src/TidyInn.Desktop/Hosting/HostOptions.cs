@@ -17,6 +17,7 @@ public sealed class HostOptions
           --frames N             frames before the screenshot (default 60)
           --fps-log              print frame-time statistics at exit
           --level N              store level N as the player's progress and start it
+          --autoplay             play the open level by itself, one move every 0.6 s
 
         Script lines (X and Y in the 1080 x 1920 reference space, origin bottom left):
           wait SECONDS
@@ -35,6 +36,7 @@ public sealed class HostOptions
     public int ScreenshotFrames { get; private init; } = DefaultScreenshotFrames;
     public bool FpsLog { get; private init; }
     public int? Level { get; private init; }
+    public bool Autoplay { get; private init; }
 
     /// <summary>Scripted and screenshot runs step at a fixed rate so their frames are reproducible.</summary>
     public bool FixedStep => ScriptPath != null || ScreenshotPath != null;
@@ -43,7 +45,7 @@ public sealed class HostOptions
     {
         options = new HostOptions();
         error = "";
-        bool help = false, fpsLog = false, framesGiven = false;
+        bool help = false, fpsLog = false, framesGiven = false, autoplay = false;
         string? dataDir = null, script = null, screenshot = null;
         int frames = DefaultScreenshotFrames;
         int? level = null;
@@ -58,6 +60,9 @@ public sealed class HostOptions
                     break;
                 case "--fps-log":
                     fpsLog = true;
+                    break;
+                case "--autoplay":
+                    autoplay = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, out dataDir, out error)) return false;
@@ -95,6 +100,7 @@ public sealed class HostOptions
             ScreenshotFrames = frames,
             FpsLog = fpsLog,
             Level = level,
+            Autoplay = autoplay,
         };
         return true;
     }

@@ -39,17 +39,6 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Steps frames until <paramref name="seconds"/> of frame time have passed.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameDelta - 1e-4f));
 
-    /// <summary>Steps until the condition holds; false when it still fails after <paramref name="maxFrames"/>.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            Step();
-        }
-        return condition();
-    }
-
     public void PointerAt(Vector2 screen, bool down)
     {
         Runtime.Events.Pointer.position = screen;

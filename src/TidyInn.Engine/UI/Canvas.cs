@@ -19,8 +19,6 @@ public sealed class Canvas : Component
 
     protected internal override bool ReceivesUpdates => false;
 
-    public bool isRootCanvas => transform.parent?.gameObject.GetComponentInParent<Canvas>() == null;
-
     public int sortingLayerID => SortingLayers.IndexOf(sortingLayerName);
 
     /// <summary>Makes this object a canvas root: a full-screen rect centred on the screen.</summary>

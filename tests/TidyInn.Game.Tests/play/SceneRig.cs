@@ -20,6 +20,7 @@ internal sealed class SceneRig : IDisposable
         GameRandom.InitState(seed);
         // Single instances of a previous test's engine never saw their OnDestroy.
         GameManager.instance = null;
+        SoundManager.instance = null;
         AutoFillManager.instance = null;
         AutoFillCollapsingShelves.instance = null;
         Player.SetLevelProgress(progress);
