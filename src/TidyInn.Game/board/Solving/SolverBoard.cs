@@ -44,7 +44,12 @@ public sealed class SolverBoard
 
     public int Merges { get; private set; }
 
-    /// <summary>Carts the merges so far have launched that have not yet dropped their goods (<see cref="DropCartGoods"/>).</summary>
+    /// <summary>
+    /// Carts the merges so far have launched and that have not dropped their goods yet. The cart
+    /// is random, so the solver never plans for it: whoever plays a line waits for the cart after
+    /// a drag that launched one, takes its goods onto the board (<see cref="DropCartGoods"/>, or a
+    /// fresh reading of the real board) and plans again from there.
+    /// </summary>
     public int CartsDue { get; private set; }
 
     private int MergesTowardCart { get; set; }
