@@ -77,6 +77,9 @@ public sealed class Field : Component
 
     // ---------- grid geometry ----------
 
+    /// <summary>Drawing order of a shelf-sized piece whose top row is <paramref name="row"/>: lower pieces draw over higher ones.</summary>
+    public static int SortingOrderForRow(int row) => GameConst.fieldSize.y + GameConst.FIRST_SHELF_SORTING_ORDER - row;
+
     /// <summary>World centre of a shelf-sized piece (3 columns × 2 rows) whose top-left cell is <paramref name="gridPos"/>.</summary>
     public Vector3 GetShelfPositionByGrid(Vector2Int gridPos)
     {

@@ -39,7 +39,7 @@ public sealed class Generator : Component
     public void UpdateCounter() => ShowCounter(counter, (data?.tripletsToCharge ?? 0) - chargeLevel - 1);
 
     public void AutoSetSortingOrder() =>
-        SetSortingOrder(GameConst.fieldSize.y + GameConst.FIRST_SHELF_SORTING_ORDER - (data?.gridPosition.y ?? 0));
+        SetSortingOrder(Field.SortingOrderForRow(data?.gridPosition.y ?? 0));
 
     public void SetSortingOrder(int sortingOrder)
     {

@@ -89,6 +89,18 @@ public sealed class Item : Component, IPointerDownHandler, IBeginDragHandler, ID
 
     public Shelf? GetCurrentShelf() => slot?.layer?.shelf;
 
+    /// <summary>Makes a goods object of <paramref name="itemData"/>'s kind as a child of the slot, linked both ways and showing its picture.</summary>
+    public static Item CreateInSlot(Template<Item> template, Slot slot, ItemData itemData)
+    {
+        var item = GameObject.Instantiate(template, slot.transform);
+        item.data = itemData;
+        item.gameObject.name = "item_" + itemData.id;
+        slot.SetItem(item);
+        item.slot = slot;
+        item.SetSprite(false);
+        return item;
+    }
+
     // ---------- touch ----------
 
     public void OnPointerDown(PointerEventData eventData) => SoundManager.instance?.PlayItemTapSound();

@@ -58,17 +58,12 @@ public sealed class Shelf : Component
     private void CreateItem(Slot slot, ItemData itemData, bool dark)
     {
         if (string.IsNullOrEmpty(itemData.id)) Log.Error("EMPTY ITEM DATA");
-        var item = GameObject.Instantiate(itemTemplate, slot.transform);
-        item.data = itemData;
-        item.gameObject.name = "item_" + itemData.id;
-        slot.SetItem(item);
-        item.slot = slot;
-        item.SetSprite(false);
+        var item = Item.CreateInSlot(itemTemplate, slot, itemData);
         if (dark) item.SetDark(true, false);
     }
 
     public void AutoSetSortingOrder() =>
-        SetSortingOrder(GameConst.fieldSize.y + GameConst.FIRST_SHELF_SORTING_ORDER - (data?.gridPosition.y ?? 0));
+        SetSortingOrder(Field.SortingOrderForRow(data?.gridPosition.y ?? 0));
 
     public void SetSortingOrder(int sortingOrder)
     {

@@ -47,13 +47,7 @@ public sealed class SingleShelf : Component
         {
             var itemData = records[i].itemData;
             if (itemData == null) continue;
-            var slot = stackOfSlots[i];
-            var item = GameObject.Instantiate(itemTemplate, slot.transform);
-            item.data = itemData;
-            item.gameObject.name = "item_" + itemData.id;
-            slot.SetItem(item);
-            item.slot = slot;
-            item.SetSprite(false);
+            var item = Item.CreateInSlot(itemTemplate, stackOfSlots[i], itemData);
             if (i == 0) ActivateItem(item);
             else item.SetDark(true, false);
         }
@@ -140,7 +134,7 @@ public sealed class SingleShelf : Component
     }
 
     public void AutoSetSortingOrder() =>
-        SetSortingOrder(GameConst.fieldSize.y + GameConst.FIRST_SHELF_SORTING_ORDER - (singleShelfData?.gridPosition.y ?? 0));
+        SetSortingOrder(Field.SortingOrderForRow(singleShelfData?.gridPosition.y ?? 0));
 
     /// <summary>The stack and its goods draw at <paramref name="sortingOrder"/>, the counter just above.</summary>
     public void SetSortingOrder(int sortingOrder)
