@@ -13,9 +13,11 @@ public sealed class TimeState
     public float timeScale = 1f;
     public int frameCount;
 
-    // Waits count as over this close to their end, so float rounding of the frame steps never costs a
-    // frame (60 steps of 1/60 s must reach 1 s).
-    private const double Tolerance = 1e-6;
+    /// <summary>
+    /// Timed things (waits, tween delays and cycles) count as over this close to their end, so float
+    /// rounding of the frame steps never costs a frame (60 steps of 1/60 s must reach 1 s).
+    /// </summary>
+    internal const double Tolerance = 1e-6;
 
     // Running totals in double: a float total loses sub-frame precision after a few hours of play.
     private double _time;

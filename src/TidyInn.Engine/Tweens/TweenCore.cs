@@ -12,9 +12,7 @@ namespace TidyInn.Engine;
 /// </remarks>
 internal abstract class TweenCore
 {
-    // Like routine waits, a delay, a cycle or the end counts as reached this close to it, so the
-    // rounding of float frame steps never costs a frame (60 steps of 1/60 s reach 1 s).
-    private const double Tolerance = 1e-6;
+    private const double Tolerance = TimeState.Tolerance;
 
     internal TweenManager manager = null!;
     internal int generation;
