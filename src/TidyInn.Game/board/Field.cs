@@ -15,6 +15,8 @@ public sealed class Field : Component
     public Template<Decor> decorTemplate = null!;
     public Template<CosmeticBox> cosmeticBoxTemplate = null!;
     public Transform? backgroundTransform;
+    /// <summary>The bursts of merged goods, one system for the whole board.</summary>
+    public ParticleSystem? mergeBursts;
     public Conveyor conveyor1 = null!;
     public Conveyor conveyor2 = null!;
     public CollapsingShelves collapsingShelves1 = null!;
@@ -266,6 +268,9 @@ public sealed class Field : Component
         return result;
     }
 
+    /// <summary>The burst a merged good leaves with, where it stands.</summary>
+    public void PlayMergeBurst(Vector3 at) => mergeBursts?.Emit(BoardEffects.MergeBurstCount, at);
+
     // ---------- moves ----------
 
     /// <summary>
@@ -304,7 +309,7 @@ public sealed class Field : Component
         old?.layer?.CheckLayerComplete(false);
         fromStack?.ChangeSlot();
         item.transform.SetParent(slot.transform, true);
-        item.MoveToSlotCenter(slot, () => OnItemLanded(slot));
+        item.MoveToSlotCenter(slot, ItemLanded);
     }
 
     // Goods put back where they were stay there instead of jumping to another free slot of their shelf.
@@ -315,6 +320,10 @@ public sealed class Field : Component
         int index = own.layer.slots.IndexOf(own);
         return index >= 0 && index < target.slotTriggers.Length && target.slotTriggers[index] == hit;
     }
+
+    // Made once: a lambda over the slot would allocate with every drop.
+    private static readonly Action<Slot> ItemLanded = OnItemLanded;
+    private static readonly Action<Slot> SettleSlot = CheckSlot;
 
     private static void OnItemLanded(Slot slot)
     {
@@ -402,6 +411,20 @@ public sealed class Field : Component
                 if (goods[j].data?.id == id && ++same >= 3) return true;
         }
         return false;
+    }
+
+    /// <summary>Every goods object on the board: shelves, all layers, and stacks.</summary>
+    public int CountGoods()
+    {
+        int count = 0;
+        for (int i = 0; i < shelves.Count; i++)
+            foreach (var layer in shelves[i].layers)
+                foreach (var slot in layer.slots)
+                    if (slot.item != null) count++;
+        for (int i = 0; i < singleShelves.Count; i++)
+            foreach (var slot in singleShelves[i].stackOfSlots)
+                if (slot.item != null) count++;
+        return count;
     }
 
     private bool AnyStackHasItems()
@@ -609,13 +632,14 @@ public sealed class Field : Component
     public IEnumerator Animate_SwapItems()
     {
         int n = swapedItems.Count;
-        float interval = n == 0 ? 0 : 1f / n;
+        // One wait serves every pause: the scheduler reads its length when it is yielded.
+        var pause = new WaitForSeconds(n == 0 ? 0 : 1f / n);
         for (int i = 0; i < n; i++)
         {
             var item = swapedItems[i];
             var slot = item.slot;
-            if (slot != null) item.MoveForShuffle(slot, () => CheckSlot(slot));
-            if (i % 5 == 0) yield return new WaitForSeconds(interval);
+            if (slot != null) item.MoveForShuffle(slot, SettleSlot);
+            if (i % 5 == 0) yield return pause;
         }
     }
 

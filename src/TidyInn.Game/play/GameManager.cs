@@ -18,6 +18,8 @@ public sealed class GameManager : Component
     /// <summary>How far the coin's path bows sideways, in world units.</summary>
     public const float CoinPathBow = 2f;
     public const int CoinPathResolution = 10;
+    /// <summary>Coins made with the scene, enough for the merges that overlap in a game.</summary>
+    public const int CoinsMadeAhead = 3;
 
     public static GameManager? instance;
 
@@ -54,6 +56,10 @@ public sealed class GameManager : Component
     public int minCostAvailableRoomItem;
     public NoMovesPopup? noMovesPopup;
 
+    // Landed coins wait here for the next merge instead of being rebuilt; the path is copied by its tween.
+    private readonly Stack<MoneyObject> _idleCoins = new(CoinsMadeAhead);
+    private readonly Vector3[] _coinPath = new Vector3[2];
+
     protected override bool ReceivesUpdates => false;
 
     public bool IsGameOver => isGameOver;
@@ -75,7 +81,12 @@ public sealed class GameManager : Component
         if (instance == this) instance = null;
     }
 
-    protected override void Start() => LevelInitAndStart();
+    protected override void Start()
+    {
+        for (int i = 0; i < CoinsMadeAhead; i++)
+            if (MakeCoin() is { } coin) PutAway(coin);
+        LevelInitAndStart();
+    }
 
     /// <summary>Resets the level state and starts the level that player state designates.</summary>
     public void LevelInitAndStart()
@@ -128,6 +139,8 @@ public sealed class GameManager : Component
             gameTimer.interval = levelData.timer;
             gameTimer.InitTimer();
         }
+        // Every number the coin counter can count through in this level, made before the first move.
+        counterMoney?.PrepareTexts(currentTmpMoney, currentTmpMoney + field.CountGoods() / 3 * GameConst.rewardForItemSet);
     }
 
     /// <summary>Reads level <paramref name="number"/>, lets the generator deal its goods and builds the board; none is built when there is no such level.</summary>
@@ -183,12 +196,40 @@ public sealed class GameManager : Component
         var end = mainCamera.ScreenToWorldPoint(icon.position);
         var middle = (startPos + end) / 2f;
         middle.X += end.X >= startPos.X ? -CoinPathBow : CoinPathBow;
-        var coin = GameObject.Instantiate(moneyObjectTemplate, coinsTransform);
+        var coin = TakeCoin();
+        if (coin == null) return;
         coin.transform.position = OnScreen(startPos);
-        coin.transform.DOPath([OnScreen(middle), icon.position], CoinFlightDuration, PathType.CatmullRom, CoinPathResolution)
+        _coinPath[0] = OnScreen(middle);
+        _coinPath[1] = icon.position;
+        coin.transform.DOPath(_coinPath, CoinFlightDuration, PathType.CatmullRom, CoinPathResolution)
             .SetEase(Ease.InSine)
             .SetLink(coin.gameObject)
-            .OnComplete(() => CoinArrived(coin));
+            .OnComplete(coin.arrived!);
+    }
+
+    private MoneyObject? TakeCoin()
+    {
+        while (_idleCoins.TryPop(out var idle))
+        {
+            if (idle.IsDestroyed) continue;
+            idle.gameObject.SetActive(true);
+            return idle;
+        }
+        return MakeCoin();
+    }
+
+    private MoneyObject? MakeCoin()
+    {
+        if (moneyObjectTemplate == null || coinsTransform == null) return null;
+        var coin = GameObject.Instantiate(moneyObjectTemplate, coinsTransform);
+        coin.arrived = () => CoinArrived(coin);
+        return coin;
+    }
+
+    private void PutAway(MoneyObject coin)
+    {
+        coin.gameObject.SetActive(false);
+        _idleCoins.Push(coin);
     }
 
     private Vector3 OnScreen(Vector3 world)
@@ -205,7 +246,7 @@ public sealed class GameManager : Component
             counterMoney.UpdateCounterView(counterMoney.GetCurrentDisplayedValue(), currentTmpMoney);
             counterMoney.AnimateHit();
         }
-        GameObject.Destroy(coin.gameObject);
+        PutAway(coin);
     }
 
     /// <summary>The level is won: the timer stops, the bars go, the early levels add their bonus, and the popup takes over.</summary>
