@@ -29,8 +29,9 @@ public sealed class Item : Component, IPointerDownHandler, IBeginDragHandler, ID
     // Set once the goods leave the board for good (merged or blown away); nothing may land them again.
     private bool _removed;
 
-    // The flight to a slot, made with the goods and reused for every move.
-    private SlotMotion _motion = null!;
+    // The flight to a slot, reused for every move. It is made with the component, since goods in
+    // hidden stack places wake only when the stack reaches them, in the middle of a game.
+    private readonly SlotMotion _motion;
     private Slot? _destination;
     private bool _returning;
     private Action<Slot>? _arrived;
@@ -38,6 +39,8 @@ public sealed class Item : Component, IPointerDownHandler, IBeginDragHandler, ID
     private ParticleSystem? _psMagic, _psDestination;
 
     protected override bool ReceivesUpdates => false;
+
+    public Item() => _motion = new SlotMotion(Landed);
 
     // Most goods never sparkle or fly, so each effect is made the first time it is wanted; the merge burst is the board's.
     /// <summary>The sparkle of goods turned into the special kind.</summary>
@@ -49,7 +52,6 @@ public sealed class Item : Component, IPointerDownHandler, IBeginDragHandler, ID
     {
         // The controller keeps the camera; looking it up by tag would walk the scene for every good.
         mainCamera = GameManager.instance?.mainCamera ?? Camera.main;
-        _motion = new SlotMotion(transform, Landed);
     }
 
     /// <summary>Shows the kind's own picture, or its covered picture when <paramref name="hide"/>.</summary>
@@ -177,7 +179,7 @@ public sealed class Item : Component, IPointerDownHandler, IBeginDragHandler, ID
         _destination = target;
         _returning = returning;
         _arrived = arrived;
-        RunCoroutine(_motion.Toward(target.transform, duration));
+        RunCoroutine(_motion.Toward(transform, target.transform, duration));
     }
 
     private void Landed()

@@ -18,22 +18,19 @@ public sealed class SlotMotion : IEnumerator
     /// <summary>Closer than this the goods snap onto the slot and the flight ends.</summary>
     public const float SnapDistance = 0.05f;
 
-    private readonly Transform _mover;
     private readonly Action _landed;
+    private Transform? _mover;
     private Transform? _target;
     private float _speed;
 
-    public SlotMotion(Transform mover, Action landed)
+    public SlotMotion(Action landed) => _landed = landed;
+
+    /// <summary>Aims the flight of <paramref name="mover"/> at <paramref name="target"/>; start it as a routine of the goods.</summary>
+    public SlotMotion Toward(Transform mover, Transform target, float duration)
     {
         _mover = mover;
-        _landed = landed;
-    }
-
-    /// <summary>Aims the flight at <paramref name="target"/>; start it as a routine of the goods.</summary>
-    public SlotMotion Toward(Transform target, float duration)
-    {
         _target = target;
-        _speed = Vector3.Distance(_mover.position, target.position) / duration;
+        _speed = Vector3.Distance(mover.position, target.position) / duration;
         return this;
     }
 
@@ -41,7 +38,7 @@ public sealed class SlotMotion : IEnumerator
 
     public bool MoveNext()
     {
-        if (_target == null) return false;
+        if (_mover == null || _target == null) return false;
         var to = _target.position;
         var from = _mover.position;
         float distance = Vector3.Distance(from, to);
