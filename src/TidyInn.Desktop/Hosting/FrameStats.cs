@@ -19,8 +19,10 @@ public sealed class FrameStats
     private readonly float[] _update = new float[Capacity];
     private readonly float[] _draw = new float[Capacity];
     private readonly float[] _sorted = new float[Capacity];
-    private readonly Allocations _game = new();
-    private readonly Allocations _autoplay = new();
+    private readonly Allocations _totalBytes = new();
+    private readonly Allocations _updateBytes = new();
+    private readonly Allocations _drawBytes = new();
+    private readonly Allocations _autoplayBytes = new();
     private long _frames;
 
     /// <summary>Every frame recorded, the warm-up included.</summary>
@@ -31,17 +33,20 @@ public sealed class FrameStats
 
     /// <summary>
     /// One frame: milliseconds since the previous frame began, CPU milliseconds in update and in
-    /// draw, bytes the game allocated, and bytes the autoplayer allocated choosing the frame's input.
+    /// draw, bytes allocated in update and in draw, and bytes the autoplayer allocated choosing the
+    /// frame's input (kept out of the update's).
     /// </summary>
-    public void Record(float intervalMs, float updateMs, float drawMs, long allocatedBytes, long autoplayBytes = 0)
+    public void Record(float intervalMs, float updateMs, float drawMs, long updateBytes, long drawBytes, long autoplayBytes = 0)
     {
         if (++_frames <= WarmUpFrames) return;
         int at = (int)((_frames - WarmUpFrames - 1) % Capacity);
         _interval[at] = intervalMs;
         _update[at] = updateMs;
         _draw[at] = drawMs;
-        _game.Add(allocatedBytes);
-        _autoplay.Add(autoplayBytes);
+        _updateBytes.Add(updateBytes);
+        _drawBytes.Add(drawBytes);
+        _totalBytes.Add(updateBytes + drawBytes);
+        _autoplayBytes.Add(autoplayBytes);
     }
 
     public Percentiles IntervalMs => Of(_interval);
@@ -50,9 +55,10 @@ public sealed class FrameStats
 
     public Percentiles DrawMs => Of(_draw);
 
-    public double MeanAllocatedBytes => _game.Mean;
+    /// <summary>Bytes allocated per frame, update and draw together.</summary>
+    public double MeanAllocatedBytes => _totalBytes.Mean;
 
-    public long MaxAllocatedBytes => _game.max;
+    public long MaxAllocatedBytes => _totalBytes.max;
 
     /// <summary>Nearest-rank percentiles of the kept frames: P50, P99 and the maximum.</summary>
     private Percentiles Of(float[] series)
@@ -79,13 +85,18 @@ public sealed class FrameStats
         Line(text, "between frames", IntervalMs);
         Line(text, "update (CPU)", UpdateMs);
         Line(text, "draw (CPU)", DrawMs);
-        text.Append(c, $"allocated per frame: mean {_game.Mean:F1} B, max {_game.max} B");
-        if (withAutoplay) text.Append(c, $"\nallocated per frame by the autoplayer: mean {_autoplay.Mean:F1} B, max {_autoplay.max} B");
-        return text.ToString();
+        Line(text, "allocated per frame", _totalBytes);
+        Line(text, "  in update", _updateBytes);
+        Line(text, "  in draw", _drawBytes);
+        if (withAutoplay) Line(text, "allocated per frame by the autoplayer", _autoplayBytes);
+        return text.ToString().TrimEnd();
     }
 
     private static void Line(StringBuilder text, string name, Percentiles p) =>
         text.Append(CultureInfo.InvariantCulture, $"{name} ms: p50 {p.P50:F2}, p99 {p.P99:F2}, max {p.Max:F2}\n");
+
+    private static void Line(StringBuilder text, string name, Allocations a) =>
+        text.Append(CultureInfo.InvariantCulture, $"{name}: mean {a.Mean:F1} B, max {a.max} B\n");
 
     private sealed class Allocations
     {

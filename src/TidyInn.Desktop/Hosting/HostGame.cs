@@ -39,7 +39,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private long _frameStart;
     private long _updateTicks;
     private long _drawTicks;
-    private long _frameBytes;
+    private long _updateBytes;
+    private long _drawBytes;
     private long _autoplayBytes;
 
     private SpriteBatch? _present;
@@ -124,10 +125,10 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _runtime.Events.Pointer = _autoplay != null ? Autoplay(delta) : scriptedFrame ? scripted.Pointer : PollPointer();
 
         // The engine draws from inside its step; that part counts as draw time.
-        long drawBefore = _drawTicks;
+        long drawTicksBefore = _drawTicks, drawBytesBefore = _drawBytes;
         _runtime.Step(delta);
-        _updateTicks += Stopwatch.GetTimestamp() - _frameStart - (_drawTicks - drawBefore);
-        _frameBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        _updateTicks += Stopwatch.GetTimestamp() - _frameStart - (_drawTicks - drawTicksBefore);
+        _updateBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - (_drawBytes - drawBytesBefore);
         _frames++;
 
         if (scripted.ShotPath != null) SaveScreen(scripted.ShotPath);
@@ -145,9 +146,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         long now = Stopwatch.GetTimestamp();
         if (_frameStart != 0)
-            Stats.Record(Milliseconds(now - _frameStart), Milliseconds(_updateTicks), Milliseconds(_drawTicks), _frameBytes, _autoplayBytes);
+            Stats.Record(Milliseconds(now - _frameStart), Milliseconds(_updateTicks), Milliseconds(_drawTicks), _updateBytes, _drawBytes, _autoplayBytes);
         _frameStart = now;
-        _updateTicks = _drawTicks = _frameBytes = _autoplayBytes = 0;
+        _updateTicks = _drawTicks = _updateBytes = _drawBytes = _autoplayBytes = 0;
     }
 
     private static float Milliseconds(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
@@ -165,7 +166,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _present.End();
         }
         base.Draw(gameTime);
-        _frameBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        _drawBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         _drawTicks += Stopwatch.GetTimestamp() - start;
     }
 
@@ -233,7 +234,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         var pointer = _autoplay!.Next(delta);
         long spent = GC.GetAllocatedBytesForCurrentThread() - before;
         _autoplayBytes += spent;
-        _frameBytes -= spent;
+        _updateBytes -= spent;
         if (_autoplay.Finished && !_autoplayReported)
         {
             _autoplayReported = true;
@@ -273,6 +274,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private void RenderFrame()
     {
         long start = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         if (_screen == null || _screen.Width != _letterbox.Width || _screen.Height != _letterbox.Height)
         {
             _screen?.Dispose();
@@ -285,6 +287,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _renderer!.PixelScale = _letterbox.Scale;
         _renderer.Render(camera, _batch!, withInterface: true);
         GraphicsDevice.SetRenderTarget(null);
+        _drawBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         _drawTicks += Stopwatch.GetTimestamp() - start;
     }
 

@@ -8,12 +8,12 @@ public class FrameStatsTests
     private static FrameStats Series(int n)
     {
         var stats = new FrameStats();
-        for (int i = 0; i < FrameStats.WarmUpFrames; i++) stats.Record(1000f, 1000f, 1000f, 1 << 20);
+        for (int i = 0; i < FrameStats.WarmUpFrames; i++) stats.Record(1000f, 1000f, 1000f, 1 << 20, 1 << 20);
         // Recorded out of order so that the percentiles must sort.
         for (int i = 0; i < n; i++)
         {
             int v = (i * 37 % n) + 1;
-            stats.Record(v, v / 10f, v / 100f, v * 10);
+            stats.Record(v, v / 10f, v / 100f, v * 4, v * 6);
         }
         return stats;
     }
@@ -48,9 +48,9 @@ public class FrameStatsTests
     public void Times_wrap_to_the_last_frames_while_allocations_cover_every_frame()
     {
         var stats = new FrameStats();
-        for (int i = 0; i < FrameStats.WarmUpFrames; i++) stats.Record(0, 0, 0, 0);
-        stats.Record(500f, 500f, 500f, 4096);
-        for (int i = 0; i < FrameStats.Capacity; i++) stats.Record(2f, 1f, 1f, 0);
+        for (int i = 0; i < FrameStats.WarmUpFrames; i++) stats.Record(0, 0, 0, 0, 0);
+        stats.Record(500f, 500f, 500f, 1024, 3072);
+        for (int i = 0; i < FrameStats.Capacity; i++) stats.Record(2f, 1f, 1f, 0, 0);
         Assert.Equal(new Percentiles(2f, 2f, 2f), stats.IntervalMs);
         Assert.Equal(4096, stats.MaxAllocatedBytes);
     }
