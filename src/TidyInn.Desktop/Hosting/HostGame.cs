@@ -34,6 +34,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly ScriptPlayer? _script;
     private readonly AutoPlayer? _autoplay;
     private bool _autoplayReported;
+    private readonly WinningLinePrinter? _winningLine;
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime = new();
     private readonly Stopwatch _frameClock = new();
@@ -46,6 +47,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private ArtLibrary? _art;
     private ArtSource? _artSource;
     private Camera? _camera;
+    private PointerReader? _pointer;
     private Letterbox _letterbox = Letterbox.Fit(DefaultWidth, DefaultHeight);
     private KeyboardState _previousKeys;
     private XnaColor[] _readback = [];
@@ -63,6 +65,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _folders = folders;
         if (script != null) _script = new ScriptPlayer(script);
         if (options.Autoplay) _autoplay = new AutoPlayer();
+        if (options.PrintMoves) _winningLine = new WinningLinePrinter(Console.Out);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWidth,
@@ -89,6 +92,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _art = new ArtLibrary(GraphicsDevice, _artSource);
         var fonts = new FontStashTextEngine(GraphicsDevice, Path.Combine(AppContext.BaseDirectory, "fonts"));
         _renderer = new FrameRenderer(_art, new TextRenderer(fonts));
+        _pointer = new PointerReader();
 
         AudioOutput.backend = MonoGameAudioBackend.Create();
         EngineRuntime.Current = _runtime;
@@ -122,6 +126,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _runtime.Step(delta);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         _frames++;
+        _winningLine?.Update();
 
         if (scripted.ShotPath != null) SaveScreen(scripted.ShotPath);
         if (_options.ScreenshotPath != null && _frames == _options.ScreenshotFrames)
@@ -230,11 +235,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 isDown = touch.State is TouchLocationState.Pressed or TouchLocationState.Moved,
             };
         }
-        var mouse = Mouse.GetState();
+        var pp = GraphicsDevice.PresentationParameters;
+        var bounds = Window.ClientBounds;
+        var (position, leftDown) = _pointer!.Read(new Point(bounds.Width, bounds.Height), new Point(pp.BackBufferWidth, pp.BackBufferHeight));
         return new PointerSnapshot
         {
-            position = _letterbox.WindowToReference(new Vector2(mouse.X, mouse.Y)),
-            isDown = IsActive && mouse.LeftButton == ButtonState.Pressed,
+            position = _letterbox.WindowToReference(position),
+            isDown = IsActive && leftDown,
         };
     }
 

@@ -18,6 +18,8 @@ public sealed class HostOptions
           --fps-log              print frame-time statistics at exit
           --level N              store level N as the player's progress and start it
           --autoplay             play the open level by itself, one move every 0.6 s
+          --print-moves          print a winning line of the open level once its board has settled:
+                                 "move X1 Y1 X2 Y2" per drag (reference pixels), then "moves end N"
 
         Script lines (X and Y in the 1080 x 1920 reference space, origin bottom left):
           wait SECONDS
@@ -37,6 +39,7 @@ public sealed class HostOptions
     public bool FpsLog { get; private init; }
     public int? Level { get; private init; }
     public bool Autoplay { get; private init; }
+    public bool PrintMoves { get; private init; }
 
     /// <summary>Scripted and screenshot runs step at a fixed rate so their frames are reproducible.</summary>
     public bool FixedStep => ScriptPath != null || ScreenshotPath != null;
@@ -45,7 +48,7 @@ public sealed class HostOptions
     {
         options = new HostOptions();
         error = "";
-        bool help = false, fpsLog = false, framesGiven = false, autoplay = false;
+        bool help = false, fpsLog = false, framesGiven = false, autoplay = false, printMoves = false;
         string? dataDir = null, script = null, screenshot = null;
         int frames = DefaultScreenshotFrames;
         int? level = null;
@@ -63,6 +66,9 @@ public sealed class HostOptions
                     break;
                 case "--autoplay":
                     autoplay = true;
+                    break;
+                case "--print-moves":
+                    printMoves = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, out dataDir, out error)) return false;
@@ -101,6 +107,7 @@ public sealed class HostOptions
             FpsLog = fpsLog,
             Level = level,
             Autoplay = autoplay,
+            PrintMoves = printMoves,
         };
         return true;
     }
