@@ -329,6 +329,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         (AudioOutput.backend as IDisposable)?.Dispose();
         AudioOutput.backend = new SilentAudioBackend();
         Camera.RenderHandler = null;
+        _pointer?.Dispose();
         _art?.Dispose();
         _gpu?.Dispose();
         _screen?.Dispose();

@@ -20,17 +20,23 @@ public class MouseWindowTests
     // A move lands, and a triple merges, well within this.
     private const int MoveSettleMs = 1000;
 
-    [XSessionFact]
-    public void ADragWithTheMouseTakesTheGoodFromItsSlot()
+    [XSessionTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADragWithTheMouseTakesTheGoodFromItsSlot(bool fullScreen)
     {
         using var profile = new ProfileFolder();
         using var x = new XSession();
         x.StartHost("--data-dir", profile.Path, "--level", "1", "--print-moves");
         var (from, to) = WinningLine(x)[0];
+        // Full screen letterboxes the game in a wider window: the pointer must still land on the good.
+        if (fullScreen) x.KeyChangingSize("F11");
 
+        // A new window size draws its pictures anew in the background: wait until the place looks the same twice.
         var before = x.Capture();
-        Thread.Sleep(300);
-        Assert.True(x.Capture().Differences(before, from, GoodArea, 6) == 0, "the board does not stand still before the drag");
+        var until = DateTime.UtcNow + SettleTimeout;
+        for (Frame again; (again = Pause(x)).Differences(before, from, GoodArea, 6) != 0; before = again)
+            Assert.True(DateTime.UtcNow < until, "the board does not stand still before the drag");
 
         x.Drag(from, to);
         Thread.Sleep(MoveSettleMs);
@@ -41,8 +47,10 @@ public class MouseWindowTests
         Assert.True(changed > area / 10, $"the good did not leave its slot at {from}: {changed} of {area} pixels changed\n{x.HostOutput()}");
     }
 
-    [XSessionFact]
-    public void ATapWithTheMouseClosesThePopupWithItsButton()
+    [XSessionTheory]
+    [InlineData(0.1)]
+    [InlineData(0.0)] // pressed and released before the next frame, as xdotool's click and touchpad taps do
+    public void ATapWithTheMouseClosesThePopupWithItsButton(double holdSeconds)
     {
         using var profile = new ProfileFolder();
         using var x = new XSession();
@@ -50,7 +58,7 @@ public class MouseWindowTests
         x.StartHost("--data-dir", profile.Path, "--level", "178");
         WaitForFrame(x, f => Frame.Near(f.At(PopupPanel.X, PopupPanel.Y), PanelColour, 12), "the popup did not open", StartTimeout);
 
-        x.Tap(PopupButton);
+        x.Tap(PopupButton, holdSeconds);
         WaitForFrame(x, f => !Frame.Near(f.At(PopupPanel.X, PopupPanel.Y), PanelColour, 12) && Frame.Near(f.At(540, 1904), TopBarWood, 24),
             "the popup did not close and give the bars back");
     }
@@ -68,11 +76,17 @@ public class MouseWindowTests
         }
         WaitForFrame(x, f => Frame.Near(f.At(PopupPanel.X, PopupPanel.Y), PanelColour, 12), "no level-complete popup after the winning line");
 
-        x.Tap(PopupButton);
+        x.Tap(PopupButton, 0.1);
         var until = DateTime.UtcNow + SettleTimeout;
         int progress;
         while ((progress = StoredProgress(profile)) != 2 && DateTime.UtcNow < until) Thread.Sleep(100);
         Assert.True(progress == 2, $"stored level progress is {progress}, not 2\n{x.HostOutput()}");
+    }
+
+    private static Frame Pause(XSession x)
+    {
+        Thread.Sleep(300);
+        return x.Capture();
     }
 
     private static List<(Vector2 from, Vector2 to)> WinningLine(XSession x)

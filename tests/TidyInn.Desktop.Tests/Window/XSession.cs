@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using SkiaSharp;
 
 namespace TidyInn.Desktop.Tests.Window;
 
@@ -108,14 +109,27 @@ public sealed class XSession : IDisposable
         Xdotool([.. args]);
     }
 
-    /// <summary>A press and release at one reference point, held a tenth of a second as a finger does.</summary>
-    public void Tap(Vector2 at)
+    /// <summary>A press and release at one reference point, held for some seconds; xdotool's click (no hold) releases at once.</summary>
+    public void Tap(Vector2 at, double holdSeconds)
     {
         var (x, y) = ToWindow(at);
         var args = new List<string>();
         Move(args, x, y);
-        args.AddRange(["sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1"]);
+        args.AddRange(["sleep", "0.1"]);
+        if (holdSeconds > 0) args.AddRange(["mousedown", "1", "sleep", holdSeconds.ToString(CultureInfo.InvariantCulture), "mouseup", "1"]);
+        else args.AddRange(["click", "1"]);
         Xdotool([.. args]);
+    }
+
+    /// <summary>Presses a key in the window (xdotool's names, e.g. F11) and waits until the window's size has changed.</summary>
+    public void KeyChangingSize(string key)
+    {
+        var (width, height) = (WindowWidth, WindowHeight);
+        // Through the X server to the focused window (not a synthetic event sent to it), held across a frame.
+        Xdotool("windowactivate", "--sync", _window, "keydown", key, "sleep", "0.1", "keyup", key);
+        WaitUntil(() => ReadGeometry() != (width, height), StepTimeout, $"the window kept its size after {key}");
+        // The host fits its letterbox on the frame after the resize.
+        Thread.Sleep(300);
     }
 
     /// <summary>The window's content as the X server shows it.</summary>
@@ -131,7 +145,12 @@ public sealed class XSession : IDisposable
         if (!process.WaitForExit(StepTimeout)) throw new TimeoutException("xwd did not finish");
         copy.Wait(StepTimeout);
         Assert.True(process.ExitCode == 0, $"xwd failed: {errors.Result}");
-        return Frame.FromBitmap(XwdImage.Decode(data.ToArray()));
+        // Only the letterboxed game, so that reference points read the same in every window size.
+        using var window = XwdImage.Decode(data.ToArray());
+        var (left, top, width, height) = Letterbox();
+        var game = new SKBitmap();
+        Assert.True(window.ExtractSubset(game, SKRectI.Create(left, top, width, height)), $"no {width}x{height} game in a {window.Width}x{window.Height} window dump");
+        return Frame.FromBitmap(game.Copy());
     }
 
     public void Dispose()
@@ -153,6 +172,12 @@ public sealed class XSession : IDisposable
         }, WindowTimeout, "the host's window did not appear");
         _window = found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
         Xdotool("windowactivate", "--sync", _window);
+        ReadGeometry();
+        Assert.True(WindowWidth > 0 && WindowHeight > 0, "the window has no size");
+    }
+
+    private (int width, int height) ReadGeometry()
+    {
         var geometry = Xdotool("getwindowgeometry", "--shell", _window);
         foreach (var line in geometry.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -160,15 +185,23 @@ public sealed class XSession : IDisposable
             if (parts[0] == "WIDTH") WindowWidth = int.Parse(parts[1], CultureInfo.InvariantCulture);
             if (parts[0] == "HEIGHT") WindowHeight = int.Parse(parts[1], CultureInfo.InvariantCulture);
         }
-        Assert.True(WindowWidth > 0 && WindowHeight > 0, $"no window size in: {geometry}");
+        return (WindowWidth, WindowHeight);
     }
 
-    // Reference pixels (origin bottom left) to window pixels, through the letterbox the host fits.
-    private (int x, int y) ToWindow(Vector2 reference)
+    // Where the host draws the game in its window: centred, as large as fits at 9:16.
+    private (int left, int top, int width, int height) Letterbox()
     {
         float scale = Math.Min(WindowWidth / Camera.ReferenceWidth, WindowHeight / Camera.ReferenceHeight);
-        float left = (WindowWidth - Camera.ReferenceWidth * scale) / 2, top = (WindowHeight - Camera.ReferenceHeight * scale) / 2;
-        return ((int)MathF.Round(left + reference.X * scale), (int)MathF.Round(top + (Camera.ReferenceHeight - reference.Y) * scale));
+        int width = (int)MathF.Round(Camera.ReferenceWidth * scale), height = (int)MathF.Round(Camera.ReferenceHeight * scale);
+        return ((WindowWidth - width) / 2, (WindowHeight - height) / 2, width, height);
+    }
+
+    // Reference pixels (origin bottom left) to window pixels.
+    private (int x, int y) ToWindow(Vector2 reference)
+    {
+        var (left, top, width, height) = Letterbox();
+        return ((int)MathF.Round(left + reference.X * width / Camera.ReferenceWidth),
+            (int)MathF.Round(top + (Camera.ReferenceHeight - reference.Y) * height / Camera.ReferenceHeight));
     }
 
     // Window-relative moves: xdotool's reported window position is off by the frame under a window manager.
