@@ -1,6 +1,9 @@
 using System.Collections;
+using TidyInn.Game.App;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>
 /// The board: a 9 × 12 grid centred on the field object, the shelves and other pieces built on it

@@ -1,6 +1,11 @@
 using System.Globalization;
+using TidyInn.Game.App;
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
+using TidyInn.Game.Outcome;
+using TidyInn.Game.PlayerState;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.Play;
 
 /// <summary>
 /// The controller of the game scene: it picks the level that player state designates, reads it,

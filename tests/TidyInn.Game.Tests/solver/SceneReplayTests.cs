@@ -1,6 +1,9 @@
-using TidyInn.Game.Solving;
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
+using TidyInn.Game.Tests.board;
+using TidyInn.Solver;
 
-namespace TidyInn.Game.Tests.board.Solving;
+namespace TidyInn.Game.Tests.solver;
 
 /// <summary>
 /// The solver's board against the game's: a generated level is solved on the model, then every

@@ -1,4 +1,4 @@
-namespace TidyInn.Game.Solving;
+namespace TidyInn.Solver;
 
 /// <summary>
 /// Looks for a winning sequence of drags. It first searches over whole plans (gather a kind,

@@ -1,6 +1,7 @@
-using TidyInn.Game.Solving;
+using TidyInn.Game.Board;
+using TidyInn.Game.Play;
 
-namespace TidyInn.Game;
+namespace TidyInn.Solver;
 
 /// <summary>
 /// Plays the open level by itself through the pointer, as a person would: it waits until the board

@@ -1,6 +1,7 @@
-using TidyInn.Game.Solving;
+using TidyInn.Game.Board;
+using TidyInn.Solver;
 
-namespace TidyInn.Game.Tests.board.Solving;
+namespace TidyInn.Game.Tests.solver;
 
 public class LevelBoardTests
 {

@@ -1,7 +1,9 @@
+using TidyInn.Game.Board;
 using TidyInn.Game.Tests.board;
+using TidyInn.Solver;
 using Xunit;
 
-namespace TidyInn.Game.Tests.play;
+namespace TidyInn.Game.Tests.solver;
 
 public class AutoPlayerTests
 {

@@ -1,4 +1,4 @@
-namespace TidyInn.Game.Solving;
+namespace TidyInn.Solver;
 
 /// <summary>Each step is a whole plan (<see cref="MergePlanner"/>) that ends in a merge or opens a layer, so a winning line is a few dozen steps deep.</summary>
 internal sealed class PlanSteps : ISearchSteps

@@ -1,6 +1,6 @@
-using TidyInn.Game.Solving;
+using TidyInn.Solver;
 
-namespace TidyInn.Game.Tests.board.Solving;
+namespace TidyInn.Game.Tests.solver;
 
 /// <summary>
 /// Boards written as text so that test tables stay readable. Shelves are separated by "/", each

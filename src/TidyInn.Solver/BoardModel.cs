@@ -1,7 +1,7 @@
 using System.Text;
-using TidyInn.Game.Solving;
+using TidyInn.Game.Board;
 
-namespace TidyInn.Game;
+namespace TidyInn.Solver;
 
 /// <summary>
 /// The live board as the solver sees it: kinds numbered in order of first appearance, every

@@ -1,4 +1,4 @@
-namespace TidyInn.Game.Solving;
+namespace TidyInn.Solver;
 
 /// <summary>
 /// The boards of one search, stored back to back in large chunks with their parent and the drags

@@ -1,4 +1,4 @@
-namespace TidyInn.Game.Solving;
+namespace TidyInn.Solver;
 
 /// <summary>
 /// Lists the plans worth trying on a board and carries one out as a series of legal drags.

@@ -1,4 +1,4 @@
-namespace TidyInn.Game.Solving;
+namespace TidyInn.Solver;
 
 /// <summary>One step of the plan search: gather a kind onto a host shelf, or clear a shelf's front or a stack's top out of the way.</summary>
 internal readonly record struct MergePlan(MergePlanKind Kind, int Piece, int GoodsKind)

@@ -1,4 +1,4 @@
-namespace TidyInn.Game.Solving;
+namespace TidyInn.Solver;
 
 /// <summary>
 /// The fixed shape of a board for the solver: shelf and layer counts, the contents of the

@@ -1,4 +1,6 @@
-namespace TidyInn.Game.Solving;
+using TidyInn.Game.Board;
+
+namespace TidyInn.Solver;
 
 /// <summary>
 /// The solver's board for a filled level, built as the board builder builds the real one: every

@@ -1,4 +1,4 @@
-namespace TidyInn.Game.Solving;
+namespace TidyInn.Solver;
 
 /// <summary>What one step of <see cref="BestFirstSearch"/> is: a single drag, or a whole plan of drags.</summary>
 internal interface ISearchSteps

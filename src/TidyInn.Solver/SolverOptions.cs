@@ -1,4 +1,4 @@
-namespace TidyInn.Game.Solving;
+namespace TidyInn.Solver;
 
 /// <summary>
 /// Budgets and weights of the search. Boards are ordered by how far they look from a win (about

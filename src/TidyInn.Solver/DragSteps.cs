@@ -1,4 +1,4 @@
-namespace TidyInn.Game.Solving;
+namespace TidyInn.Solver;
 
 /// <summary>Every distinct drag is a step, so a search over them misses nothing.</summary>
 internal sealed class DragSteps : ISearchSteps

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using TidyInn.Game.Board;
 
-namespace TidyInn.Game.Solving;
+namespace TidyInn.Solver;
 
 /// <summary>
 /// A compact board on which the solver plays: every shelf is a fixed block of layers × 3 kinds

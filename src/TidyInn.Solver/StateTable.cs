@@ -1,4 +1,4 @@
-namespace TidyInn.Game.Solving;
+namespace TidyInn.Solver;
 
 /// <summary>The set of board hashes already seen: open addressing over a power-of-two table.</summary>
 internal sealed class StateTable

@@ -1,4 +1,4 @@
-namespace TidyInn.Game.Solving;
+namespace TidyInn.Solver;
 
 /// <summary>
 /// Scores how far a board looks from a win (lower is closer). The main part estimates the drags

@@ -1,4 +1,4 @@
-namespace TidyInn.Game.Solving;
+namespace TidyInn.Solver;
 
 /// <param name="FewestGoodsLeft">The fewest goods left on any board the search reached: how close it came.</param>
 

@@ -1,6 +1,6 @@
-using TidyInn.Game.Solving;
+using TidyInn.Solver;
 
-namespace TidyInn.Game.Tests.board.Solving;
+namespace TidyInn.Game.Tests.solver;
 
 /// <summary>Boards filled at random with triples, about a sixth of the slots left free, the first shelves chained and some goods stacked.</summary>
 internal static class RandomBoards
