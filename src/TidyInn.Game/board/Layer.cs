@@ -90,16 +90,7 @@ public sealed class Layer : Component
         if (triple)
         {
             DeleteItems();
-            if (manager != null)
-            {
-                manager.RewardForItemSet();
-                manager.MoveMoneyToCounter(shelf.transform.position);
-            }
-            if (field != null)
-            {
-                field.CheckChains();
-                field.CheckLevelComplete();
-            }
+            field?.AfterMerge(shelf);
         }
         if (manager?.levelData?.useCollapsingShelves == true)
         {
