@@ -22,11 +22,10 @@ public class LevelLoadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        _runner = new HeadlessRunner();
         Resources.ContentRoot = BenchContent.Folder();
-        PlayerPrefs.Store = PreferenceStore.InMemory();
         GameRandom.InitState(Level);
         Player.SetLevelProgress(Level);
-        _runner = new HeadlessRunner();
         _runner.Build(GameScene.Build);
         _runner.Step();
         _manager = GameManager.instance ?? throw new InvalidOperationException("the game scene has no level controller");

@@ -37,7 +37,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly AutoPlayer? _autoplay;
     private bool _autoplayReported;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly EngineRuntime _runtime = new();
+    private readonly EngineRuntime _runtime = EngineRuntime.Current;
     private readonly Stopwatch _frameClock = new();
 
     private SpriteBatch? _present;

@@ -10,7 +10,11 @@ public sealed class SoundManager : Component
 {
     public const string SfxFolder = "Audio/Sfx/";
 
-    public static SoundManager? instance;
+    public static SoundManager? instance
+    {
+        get => EngineRuntime.Current.Instances.Get<SoundManager>();
+        set => EngineRuntime.Current.Instances.Set(value);
+    }
 
     public AudioSource source = null!;
     public AudioClip? itemTapSound;

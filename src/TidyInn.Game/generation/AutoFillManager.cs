@@ -7,7 +7,11 @@ namespace TidyInn.Game.Generation;
 /// </summary>
 public sealed class AutoFillManager : AutoFillBase
 {
-    public static AutoFillManager? instance;
+    public static AutoFillManager? instance
+    {
+        get => EngineRuntime.Current.Instances.Get<AutoFillManager>();
+        set => EngineRuntime.Current.Instances.Set(value);
+    }
 
     protected override void Awake() => instance ??= this;
 

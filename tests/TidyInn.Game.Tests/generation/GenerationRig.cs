@@ -15,11 +15,8 @@ internal sealed class GenerationRig : IDisposable
 
     public GenerationRig(int seed = 1, params string[] catalogue)
     {
-        PlayerPrefs.Store = PreferenceStore.InMemory();
         TestContent.Use();
         GameRandom.InitState(seed);
-        AutoFillManager.instance = null;
-        AutoFillCollapsingShelves.instance = null;
         var host = new GameObject("generation");
         Controller = new AutoFillController(Catalogue(catalogue.Length > 0 ? catalogue : SmallCatalogue),
             host.AddComponent<AutoFillManager>(), host.AddComponent<AutoFillCollapsingShelves>());

@@ -56,8 +56,6 @@ public class SceneReplayTests
         var controller = new AutoFillController(ItemDatas.Load(ItemDatas.ordinaryPath),
             host.AddComponent<AutoFillManager>(), host.AddComponent<AutoFillCollapsingShelves>());
         LevelLoader.FillLevel(data, controller);
-        AutoFillManager.instance = null;
-        AutoFillCollapsingShelves.instance = null;
         return data;
     }
 

@@ -22,7 +22,11 @@ public sealed partial class GameManager : Component
     public const float CoinPathBow = 2f;
     public const int CoinPathResolution = 10;
 
-    public static GameManager? instance;
+    public static GameManager? instance
+    {
+        get => EngineRuntime.Current.Instances.Get<GameManager>();
+        set => EngineRuntime.Current.Instances.Set(value);
+    }
 
     public Camera mainCamera = null!;
     public Field field = null!;
