@@ -86,7 +86,10 @@ public sealed partial class Field
         if (free <= 2) CreateEmptySlotInActiveLayers(3 - free);
     }
 
-    /// <summary>Swaps up to <paramref name="count"/> random playable front goods into free slots the player cannot reach.</summary>
+    /// <summary>
+    /// Swaps up to <paramref name="count"/> random playable front goods into free slots the player
+    /// cannot reach, never emptying a front row that would fill again.
+    /// </summary>
     public void CreateEmptySlotInActiveLayers(int count)
     {
         emptySlotsOfNonActiveLayers.Clear();
@@ -107,14 +110,54 @@ public sealed partial class Field
         CollectTaken(slotsOfActiveLayers, _candidates);
         for (int index = 0; index < count && _candidates.Count > 0 && index < emptySlotsOfNonActiveLayers.Count; index++)
         {
-            var slot1 = _candidates[GameRandom.Range(0, _candidates.Count)];
             var slot2 = emptySlotsOfNonActiveLayers[index];
+            var slot1 = DrawCandidateKeepingRowsPlayable(slot2);
+            if (slot1 == null) break;
             SwapItem(slot1, slot2);
             _candidates.Remove(slot1);
             notEmptySlots.Remove(slot1);
             if (!notEmptySlots.Contains(slot2)) notEmptySlots.Add(slot2);
         }
         _candidates.Clear();
+    }
+
+    /// <summary>
+    /// A front good drawn uniformly among those that may go to <paramref name="destination"/>, or none:
+    /// the last good of a front row stays when something would take the emptied row's place.
+    /// </summary>
+    private Slot? DrawCandidateKeepingRowsPlayable(Slot destination)
+    {
+        int allowed = 0;
+        for (int i = 0; i < _candidates.Count; i++)
+            if (!EmptiesRowThatRefills(_candidates[i], destination)) allowed++;
+        if (allowed == 0) return null;
+        int pick = GameRandom.Range(0, allowed);
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (EmptiesRowThatRefills(_candidates[i], destination)) continue;
+            if (pick-- == 0) return _candidates[i];
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// True when moving these front goods to <paramref name="destination"/> takes the last goods of
+    /// their row while something would fill the emptied row once the shuffle settles: the goods
+    /// behind it (the moved goods too, when they go behind it), or, in a collapsing level, the shelf
+    /// above as the column drops. The freed slots would be gone again and the player still stuck.
+    /// </summary>
+    private bool EmptiesRowThatRefills(Slot front, Slot destination)
+    {
+        var layer = front.layer;
+        if (layer?.shelf == null) return false;
+        for (int s = 0; s < layer.slots.Count; s++)
+            if (layer.slots[s] != front && layer.slots[s].item != null) return false;
+        if (IsCollapsingLevel) return true;
+        var shelf = layer.shelf;
+        if (destination.layer?.shelf == shelf) return true;
+        for (int k = 0; k < shelf.layers.Count; k++)
+            if (k != shelf.ActiveLayerIndex && shelf.layers[k].HasItems()) return true;
+        return false;
     }
 
     /// <summary>Gathers up to <paramref name="count"/> kinds three each into random playable front slots.</summary>
