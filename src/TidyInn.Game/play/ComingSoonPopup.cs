@@ -10,4 +10,6 @@ public sealed class ComingSoonPopup : Popup
     protected override void Awake() => okButton.onClick.AddListener(ButtonOk_Click);
 
     public void ButtonOk_Click() => Close();
+
+    public override void BackPressed() => ButtonOk_Click();
 }
