@@ -124,8 +124,8 @@ public static class Player
         const string key = GameConst.lastIntervalForInfinityLifeKey;
         if (PlayerPrefs.TryGetFloat(key, out float interval) && float.IsFinite(interval) && interval >= 0f) return interval;
         if (!PlayerPrefs.HasKey(key)) return 0f;
-        PlayerPrefs.SetFloat(key, 0f);
         Log.Warning($"stored {key} is {Shown(key)}, not a length of time; using 0");
+        PlayerPrefs.SetFloat(key, 0f);
         return 0f;
     }
 
@@ -281,12 +281,12 @@ public static class Player
         if (PlayerPrefs.TryGetInt(key, out int stored) && stored >= min && stored <= max) return stored;
         if (!PlayerPrefs.HasKey(key)) return defaultValue;
 
-        string problem;
+        string shown = Shown(key), problem;
         int mended;
         if (TryReadWholeNumber(key, out int number))
         {
             mended = Math.Clamp(number, min, max);
-            problem = number == mended ? "not stored as a whole number" : number < min ? $"below {Text(min)}" : $"above {Text(max)}";
+            problem = number == mended ? "not stored as a number" : number < min ? $"below {Text(min)}" : $"above {Text(max)}";
         }
         else
         {
@@ -294,7 +294,7 @@ public static class Player
             problem = "not a whole number";
         }
         PlayerPrefs.SetInt(key, mended);
-        Log.Warning($"stored {key} is {Shown(key)}, {problem}; using {Text(mended)}");
+        Log.Warning($"stored {key} is {shown}, {problem}; using {Text(mended)}");
         return mended;
     }
 
