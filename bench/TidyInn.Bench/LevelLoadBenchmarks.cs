@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using TidyInn.Game;
+using TidyInn.Game.Board;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Bench;
 

@@ -1,16 +1,18 @@
 using System.Diagnostics;
-using Microsoft.Xna.Framework;
+using Color = TidyInn.Engine.Color;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using TidyInn.Desktop.Art;
 using TidyInn.Desktop.Audio;
 using TidyInn.Desktop.Input;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Scripting;
 using TidyInn.Desktop.Typography;
-using TidyInn.Game;
-using Color = TidyInn.Engine.Color;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
+using TidyInn.Solver;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 

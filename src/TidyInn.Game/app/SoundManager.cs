@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.PlayerState;
+
+namespace TidyInn.Game.App;
 
 /// <summary>
 /// The game's sound effects, one play operation per clip, each a one-shot that overlaps the ones

@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.Board;
+
+namespace TidyInn.Game.Generation;
 
 /// <summary>
 /// The generator of collapsing-shelves levels, one per game scene: it fills <see cref="virtualShelfCount"/>

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Generation;
 
 /// <summary>
 /// The generator of ordinary levels, one per game scene. It keeps one free-cell list per layer

@@ -1,4 +1,6 @@
 using System.Collections;
+using TidyInn.Game.Board;
+using TidyInn.Game.PlayerState;
 using Xunit;
 
 namespace TidyInn.Game.Tests.board;

@@ -1,3 +1,5 @@
+using TidyInn.Game.App;
+using TidyInn.Game.Play;
 using Xunit;
 
 namespace TidyInn.Game.Tests.board;

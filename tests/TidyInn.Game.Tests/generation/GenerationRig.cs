@@ -1,3 +1,6 @@
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
+
 namespace TidyInn.Game.Tests.generation;
 
 /// <summary>A seeded engine with the two generators and a level controller over a small catalogue.</summary>

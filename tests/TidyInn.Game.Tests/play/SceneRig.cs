@@ -1,3 +1,9 @@
+using TidyInn.Game.App;
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
+
 namespace TidyInn.Game.Tests.play;
 
 /// <summary>

@@ -1,4 +1,9 @@
-using TidyInn.Game.Solving;
+using TidyInn.Game.App;
+using TidyInn.Game.Generation;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
+using TidyInn.Solver;
+
 
 namespace TidyInn.LevelTool;
 
