@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.App;
+
+namespace TidyInn.Game.PlayerState;
 
 /// <summary>
 /// The app's one-line toast: a cream pill that rises one world unit over 2 s, fades out over 1 s

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.PlayerState;
 
 /// <summary>
 /// Tells the player, once a run, that the profile cannot be saved. It watches the preference

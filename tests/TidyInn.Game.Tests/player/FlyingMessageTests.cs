@@ -1,3 +1,6 @@
+using TidyInn.Game.App;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
 using TidyInn.Game.Tests.play;
 
 namespace TidyInn.Game.Tests.player;

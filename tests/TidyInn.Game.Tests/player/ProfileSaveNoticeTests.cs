@@ -1,3 +1,4 @@
+using TidyInn.Game.PlayerState;
 using TidyInn.Game.Tests.play;
 
 namespace TidyInn.Game.Tests.player;

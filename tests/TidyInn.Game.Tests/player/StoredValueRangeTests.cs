@@ -1,3 +1,4 @@
+using TidyInn.Game.PlayerState;
 using System.Globalization;
 using System.Text.Json;
 
