@@ -44,6 +44,7 @@ public static class Program
         using var runtime = new EngineRuntime();
         EngineRuntime.Current = runtime;
         PlayerPrefs.Store = PreferenceStore.Open(folders.Data);
+        Application.persistentDataPath = folders.Data;
         int code;
         try
         {
