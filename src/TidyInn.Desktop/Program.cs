@@ -41,6 +41,8 @@ public static class Program
         Log.AddSink(EchoProblems);
         using var log = FileLogSink.Start(folders.Logs);
         Log.Info($"Tidy Inn starting: data {folders.Data}, logs {folders.Logs}, art cache {folders.ArtCache}");
+        using var runtime = new EngineRuntime();
+        EngineRuntime.Current = runtime;
         PlayerPrefs.Store = PreferenceStore.Open(folders.Data);
         int code;
         try
@@ -56,6 +58,8 @@ public static class Program
             Log.Error($"the game stopped: {ex}");
             code = 1;
         }
+        // Values mended as they were read, or kept in memory after a refused save, get one more try.
+        PlayerPrefs.Save();
         Log.Info($"Tidy Inn closed with code {code}");
         Log.RemoveSink(EchoProblems);
         return code;
