@@ -1,5 +1,6 @@
 using TidyInn.Desktop.Hosting;
 using TidyInn.Desktop.Scripting;
+using TidyInn.Game;
 
 namespace TidyInn.Desktop;
 
@@ -37,7 +38,7 @@ public static class Program
             }
         }
 
-        var folders = DataFolders.Resolve(options.DataDir);
+        var folders = DataFolders.Resolve(TidyInnGame.GameFolderName, options.DataDir);
         Log.AddSink(EchoProblems);
         using var log = FileLogSink.Start(folders.Logs);
         Log.Info($"Tidy Inn starting: data {folders.Data}, logs {folders.Logs}, art cache {folders.ArtCache}");

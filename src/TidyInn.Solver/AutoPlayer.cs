@@ -11,7 +11,7 @@ namespace TidyInn.Solver;
 /// difference stops it with <see cref="Error"/>, since the game and the model must agree.
 /// A no-moves note on the way is closed by tapping its button.
 /// </summary>
-public sealed class AutoPlayer
+public sealed class AutoPlayer : IPointerDriver
 {
     public const float DefaultMoveInterval = 0.6f;
     public const int DefaultDragFrames = 12;
@@ -39,6 +39,8 @@ public sealed class AutoPlayer
     public bool Finished => Error != null || Won;
 
     public int MovesPlayed { get; private set; }
+
+    public string Outcome => Error ?? (Won ? $"level won after {MovesPlayed} moves" : $"{MovesPlayed} moves played");
 
     /// <summary>The solver's verdict on the board it was last asked about.</summary>
     public SolveOutcome? LastOutcome { get; private set; }
