@@ -1,16 +1,18 @@
 using System.Diagnostics;
-using Microsoft.Xna.Framework;
+using Color = TidyInn.Engine.Color;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using TidyInn.Desktop.Art;
 using TidyInn.Desktop.Audio;
 using TidyInn.Desktop.Input;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Scripting;
 using TidyInn.Desktop.Typography;
-using TidyInn.Game;
-using Color = TidyInn.Engine.Color;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
+using TidyInn.Solver;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -36,7 +38,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private bool _autoplayReported;
     private readonly WinningLinePrinter? _winningLine;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly EngineRuntime _runtime = new();
+    private readonly EngineRuntime _runtime = EngineRuntime.Current;
     private readonly Stopwatch _frameClock = new();
 
     private SpriteBatch? _present;
@@ -48,10 +50,10 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private ArtSource? _artSource;
     private Camera? _camera;
     private PointerReader? _pointer;
-    private Letterbox _letterbox = Letterbox.Fit(DefaultWidth, DefaultHeight);
+    private Letterbox _letterbox;
     private KeyboardState _previousKeys;
     private XnaColor[] _readback = [];
-    private Point _windowedSize = new(DefaultWidth, DefaultHeight);
+    private Point _windowedSize;
     private bool _resized;
     private bool _focused = true;
     private int _frames;
@@ -66,10 +68,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         if (script != null) _script = new ScriptPlayer(script);
         if (options.Autoplay) _autoplay = new AutoPlayer();
         if (options.PrintMoves) _winningLine = new WinningLinePrinter(Console.Out);
+        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        _windowedSize = new Point(width, height);
+        _letterbox = Letterbox.Fit(width, height);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWidth,
-            PreferredBackBufferHeight = DefaultHeight,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
             HardwareModeSwitch = false,
             PreferMultiSampling = false,

@@ -1,6 +1,6 @@
 using System.Globalization;
-using TidyInn.Game;
-using TidyInn.Game.Solving;
+using TidyInn.Game.Play;
+using TidyInn.Solver;
 
 namespace TidyInn.Desktop.Hosting;
 

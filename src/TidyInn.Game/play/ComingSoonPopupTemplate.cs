@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.App;
+
+namespace TidyInn.Game.Play;
 
 /// <summary>The coming-soon popup: a dimmed screen, a cream panel with a title and a note, and a green OK button.</summary>
 public static class ComingSoonPopupTemplate

@@ -17,7 +17,7 @@ public sealed class XSession : IDisposable
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(60);
 
-    private readonly Process _server;
+    private readonly VirtualScreen _screen;
     private readonly Process _manager;
     private Process? _host;
     private readonly BlockingCollection<string> _hostLines = new();
@@ -40,11 +40,8 @@ public sealed class XSession : IDisposable
 
     public XSession()
     {
-        // Xvfb picks a free display and writes its number to the descriptor given: here its standard output.
-        _server = Start("Xvfb", null, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
-        Drain(_server.StandardError);
-        var number = ReadLineWithin(_server, StepTimeout) ?? throw new InvalidOperationException("Xvfb did not report its display");
-        Display = ":" + number.Trim();
+        _screen = VirtualScreen.Start(1280, 1024);
+        Display = _screen.Display;
         _manager = Start("openbox", Display);
         Drain(_manager.StandardOutput);
         Drain(_manager.StandardError);
@@ -157,7 +154,7 @@ public sealed class XSession : IDisposable
     {
         Stop(_host);
         Stop(_manager);
-        Stop(_server);
+        _screen.Dispose();
         _hostLines.Dispose();
     }
 
@@ -239,12 +236,6 @@ public sealed class XSession : IDisposable
 
     // A long-running helper's chatter is read and dropped, so a full pipe never stalls it.
     private static void Drain(StreamReader reader) => _ = reader.BaseStream.CopyToAsync(Stream.Null);
-
-    private static string? ReadLineWithin(Process process, TimeSpan timeout)
-    {
-        var line = process.StandardOutput.ReadLineAsync();
-        return line.Wait(timeout) ? line.Result : null;
-    }
 
     private static void WaitUntil(Func<bool> done, TimeSpan timeout, string failure)
     {
