@@ -30,6 +30,7 @@ public sealed class GameManager : Component
     public GameObject? ui_topBlock;
     public GameObject? ui_bottomBlock;
     public Template<ComingSoonPopup> comingSoonPopup = null!;
+    public Template<LevelNotLoadedPopup> levelNotLoadedPopup = null!;
     public Template<LevelCompletePopup> levelCompletePopup = null!;
     public Template<NoMovesPopup> noMovesPopupTemplate = null!;
     public Template<MoneyObject>? moneyObjectTemplate;
@@ -45,6 +46,8 @@ public sealed class GameManager : Component
 
     public int level;
     public LevelData? levelData;
+    /// <summary>The last level read had a file, but one that cannot be played.</summary>
+    public bool levelRefused;
     public bool isFirstTimeSceneStart = true;
     public bool isGameOver;
     public bool isLevelComplete;
@@ -114,7 +117,9 @@ public sealed class GameManager : Component
         LoadLevel(level);
         if (levelData == null)
         {
-            ShowPopup(comingSoonPopup);
+            // Coming soon only stands for a level that does not exist yet; a broken file says so.
+            if (levelRefused) ShowPopup(levelNotLoadedPopup);
+            else ShowPopup(comingSoonPopup);
             return;
         }
         if (isFirstTimeSceneStart || isGameOver)
@@ -130,10 +135,10 @@ public sealed class GameManager : Component
         }
     }
 
-    /// <summary>Reads level <paramref name="number"/>, lets the generator deal its goods and builds the board; none is built when there is no such level.</summary>
+    /// <summary>Reads level <paramref name="number"/>, lets the generator deal its goods and builds the board; none is built when there is no such level or its file is refused.</summary>
     public void LoadLevel(int number)
     {
-        levelData = GetLevelData(number);
+        levelData = LevelLoader.ReadLevel(number, itemDatas, out levelRefused);
         if (levelData == null) return;
         LevelLoader.FillLevel(levelData, autoFillController);
         UpdateField();

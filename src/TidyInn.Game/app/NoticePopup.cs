@@ -1,0 +1,11 @@
+namespace TidyInn.Game;
+
+/// <summary>A popup that only tells the player something: its one button closes it.</summary>
+public abstract class NoticePopup : Popup
+{
+    public Button okButton = null!;
+
+    protected override void Awake() => okButton.onClick.AddListener(ButtonOk_Click);
+
+    public void ButtonOk_Click() => Close();
+}

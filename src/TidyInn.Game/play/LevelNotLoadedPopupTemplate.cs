@@ -1,0 +1,9 @@
+namespace TidyInn.Game;
+
+public static class LevelNotLoadedPopupTemplate
+{
+    public const string Title = "Sorry!";
+    public const string Note = "This level could not be loaded.";
+
+    public static Template<LevelNotLoadedPopup> Create() => NoticePopupTemplate.Create<LevelNotLoadedPopup>("LevelNotLoadedPopup", Title, Note);
+}
