@@ -50,7 +50,7 @@ public static class GenerationCheck
     private static string Findings(LevelCheck check)
     {
         var parts = new List<string>();
-        foreach (var finding in check.findings) parts.Add((finding.fatal ? "refused: " : "repaired: ") + finding.text);
+        foreach (var finding in check.findings) parts.Add((finding.fatal ? "fatal: " : "repairable: ") + finding.text);
         return string.Join("; ", parts);
     }
 

@@ -39,7 +39,7 @@ public static class LevelValidator
         var findings = check.findings;
         if (text.Length > MaxTextLength)
         {
-            Fatal(findings, "{0} characters; a level text holds at most {1}", text.Length, MaxTextLength);
+            Fatal(findings, "{0} characters, but a level text holds at most {1}", text.Length, MaxTextLength);
             return check;
         }
         if (!JsonUtility.TryFromJson<LevelData>(text, out var level, out var error) || level == null)
@@ -59,16 +59,17 @@ public static class LevelValidator
         // Sizes first: everything after them walks the lists, which must be bounded by then.
         if (!CheckSizes(level, findings)) return false;
         var field = level.fieldData;
+        // Records are clamped before any is dropped, so every finding names an entry as the file numbers it.
+        ClampChains(field, findings);
+        ClampStacks(field, findings);
+        CheckKinds(field, findings, catalogue);
+        ClampCharges(level, findings);
         if (level.useCollapsingShelves) CheckCollapsingPositions(field, findings);
         else DropPiecesOffTheGrid(field, findings);
         if (field.shelfDatas.Count == 0) Fatal(findings, "no shelf left on the grid");
         if (CountFatal(findings) > fatalBefore) return false;
 
-        ClampChains(field, findings);
         ClampLayerParameters(field, level.useCollapsingShelves ? AutoFillCollapsingShelves.virtualShelfCount : field.shelfDatas.Count, findings);
-        ClampStacks(field, findings);
-        CheckKinds(field, findings, catalogue);
-        ClampCharges(level, findings);
         return true;
     }
 
@@ -77,7 +78,7 @@ public static class LevelValidator
         if (level.timer <= 0) Fatal(findings, "timer {0} s: a level needs time to play", level.timer);
         else if (level.timer > MaxTimer)
         {
-            Repaired(findings, "timer {0} s is more than the clock shows; clamped to {1} s", level.timer, MaxTimer);
+            Repaired(findings, "timer {0} s is more than the clock shows, clamped to {1} s", level.timer, MaxTimer);
             level.timer = MaxTimer;
         }
     }
@@ -88,12 +89,12 @@ public static class LevelValidator
         var field = level.fieldData;
         if (field.layerParameters.Count == 0) Fatal(findings, "no layer parameters: the shelves would have no layers");
         else if (field.layerParameters.Count > MaxLayers)
-            Fatal(findings, "{0} layer parameters; a shelf has at most {1} layers", field.layerParameters.Count, MaxLayers);
+            Fatal(findings, "{0} layer parameters, but a shelf has at most {1} layers", field.layerParameters.Count, MaxLayers);
 
         int maxShelves = level.useCollapsingShelves ? MaxCollapsingShelves : MaxGridPieces;
         if (field.shelfDatas.Count == 0) Fatal(findings, "no shelves in fieldData.shelfDatas");
         else if (field.shelfDatas.Count > maxShelves)
-            Fatal(findings, "{0} shelves in fieldData.shelfDatas; the board holds at most {1}", field.shelfDatas.Count, maxShelves);
+            Fatal(findings, "{0} shelves in fieldData.shelfDatas, but the board holds at most {1}", field.shelfDatas.Count, maxShelves);
 
         TooMany(findings, "single shelves in fieldData.singleShelfDatas", field.singleShelfDatas.Count);
         TooMany(findings, "generators in fieldData.generatorDatas", field.generatorDatas.Count);
@@ -103,14 +104,14 @@ public static class LevelValidator
 
         if (field.usedItems.Count > MaxKinds)
         {
-            Repaired(findings, "{0} kinds in fieldData.usedItems; a board uses at most {1}, the rest dropped", field.usedItems.Count, MaxKinds);
+            Repaired(findings, "{0} kinds in fieldData.usedItems, but a board uses at most {1}: the rest dropped", field.usedItems.Count, MaxKinds);
             field.usedItems.RemoveRange(MaxKinds, field.usedItems.Count - MaxKinds);
         }
         for (int i = 0; i < field.singleShelfDatas.Count; i++)
         {
             var kinds = field.singleShelfDatas[i].itemKinds;
             if (kinds.Count <= MaxStack) continue;
-            Repaired(findings, "fieldData.singleShelfDatas[{0}] stacks {1} goods; a single shelf holds {2}, the rest dropped", i, kinds.Count, MaxStack);
+            Repaired(findings, "fieldData.singleShelfDatas[{0}] stacks {1} goods, but a single shelf holds {2}: the rest dropped", i, kinds.Count, MaxStack);
             kinds.RemoveRange(MaxStack, kinds.Count - MaxStack);
         }
         return true;
@@ -118,7 +119,7 @@ public static class LevelValidator
 
     private static void TooMany(List<LevelFinding> findings, string what, int count)
     {
-        if (count > MaxGridPieces) Fatal(findings, "{0} {1}; the grid holds at most {2}", count, what, MaxGridPieces);
+        if (count > MaxGridPieces) Fatal(findings, "{0} {1}, but the grid holds at most {2}", count, what, MaxGridPieces);
     }
 
     /// <summary>Pieces are built in list order, shelves first; a piece whose block leaves the grid or covers an earlier one is dropped.</summary>
@@ -148,12 +149,12 @@ public static class LevelValidator
             var p = position(piece);
             if (!OnGrid(p))
             {
-                Repaired(findings, "{0}[{1}] at {2} lies off the {3} × {4} grid; dropped", list, i, p, GridColumns, GridRows);
+                Repaired(findings, "{0}[{1}] at {2} lies off the {3} × {4} grid, dropped", list, i, p, GridColumns, GridRows);
                 continue;
             }
             if (Covers(taken, p, out var other))
             {
-                Repaired(findings, "{0}[{1}] at {2} overlaps the piece at {3}; dropped", list, i, p, other);
+                Repaired(findings, "{0}[{1}] at {2} overlaps the piece at {3}, dropped", list, i, p, other);
                 continue;
             }
             taken.Add(p);
@@ -190,7 +191,7 @@ public static class LevelValidator
             var p = field.shelfDatas[i].gridPosition;
             bool inColumn = Array.IndexOf(CollapsingColumns, p.x) >= 0;
             if (!inColumn || p.y > bottom || p.y < top || (bottom - p.y) % ShelfRows != 0)
-                Fatal(findings, "fieldData.shelfDatas[{0}] at {1} is no place of a collapsing column (x 0, 3 or 6; every second row from {2} up to {3})",
+                Fatal(findings, "fieldData.shelfDatas[{0}] at {1} is no place of a collapsing column (x 0, 3 or 6, every second row from {2} up to {3})",
                     i, p, bottom, top);
         }
     }
@@ -202,7 +203,7 @@ public static class LevelValidator
             var shelf = field.shelfDatas[i];
             int clamped = Math.Clamp(shelf.chainLevel, 0, MaxChainLevel);
             if (clamped == shelf.chainLevel) continue;
-            Repaired(findings, "fieldData.shelfDatas[{0}] has chainLevel {1}; clamped to {2}", i, shelf.chainLevel, clamped);
+            Repaired(findings, "fieldData.shelfDatas[{0}] has chainLevel {1}, clamped to {2}", i, shelf.chainLevel, clamped);
             shelf.chainLevel = clamped;
         }
     }
@@ -225,7 +226,7 @@ public static class LevelValidator
     {
         int clamped = Math.Clamp(value, 0, max);
         if (clamped != value)
-            Repaired(findings, "fieldData.layerParameters[{0}].{1} is {2}; clamped to {3}", layer, name, value, clamped);
+            Repaired(findings, "fieldData.layerParameters[{0}].{1} is {2}, clamped to {3}", layer, name, value, clamped);
         return clamped;
     }
 
@@ -244,7 +245,7 @@ public static class LevelValidator
                     counts[kinds[k]] = seen + 1;
                     continue;
                 }
-                Repaired(findings, "fieldData.singleShelfDatas[{0}].itemKinds[{1}] is kind {2} a fourth time; dropped", i, k, kinds[k]);
+                Repaired(findings, "fieldData.singleShelfDatas[{0}].itemKinds[{1}] is kind {2} a fourth time, dropped", i, k, kinds[k]);
                 kinds.RemoveAt(k--);
             }
         }
@@ -263,7 +264,7 @@ public static class LevelValidator
             var kind = used[i];
             if (string.IsNullOrEmpty(kind.id) || (known.Count > 0 && !known.Contains(kind.id)))
             {
-                Repaired(findings, string.IsNullOrEmpty(kind.id) ? "fieldData.usedItems[{0}] has no id; dropped" : "fieldData.usedItems[{0}] is \"{1}\", no kind of the goods catalogue; dropped",
+                Repaired(findings, string.IsNullOrEmpty(kind.id) ? "fieldData.usedItems[{0}] has no id, dropped" : "fieldData.usedItems[{0}] is \"{1}\", no kind of the goods catalogue, dropped",
                     index, kind.id ?? "");
                 used.RemoveAt(i);
                 continue;
@@ -271,7 +272,7 @@ public static class LevelValidator
             int hidden = Math.Clamp(kind.countOfHidden, 0, MaxHidden);
             if (hidden != kind.countOfHidden)
             {
-                Repaired(findings, "fieldData.usedItems[{0}].countOfHidden is {1}; clamped to {2}", index, kind.countOfHidden, hidden);
+                Repaired(findings, "fieldData.usedItems[{0}].countOfHidden is {1}, clamped to {2}", index, kind.countOfHidden, hidden);
                 kind.countOfHidden = hidden;
             }
             i++;
@@ -283,7 +284,7 @@ public static class LevelValidator
     {
         if (level.useCart && level.tripletsToLaunchCart < 1)
         {
-            Repaired(findings, "tripletsToLaunchCart is {0}; clamped to 1", level.tripletsToLaunchCart);
+            Repaired(findings, "tripletsToLaunchCart is {0}, clamped to 1", level.tripletsToLaunchCart);
             level.tripletsToLaunchCart = 1;
         }
         var field = level.fieldData;
@@ -291,14 +292,14 @@ public static class LevelValidator
         {
             var g = field.generatorDatas[i];
             if (g.tripletsToCharge >= 1) continue;
-            Repaired(findings, "fieldData.generatorDatas[{0}].tripletsToCharge is {1}; clamped to 1", i, g.tripletsToCharge);
+            Repaired(findings, "fieldData.generatorDatas[{0}].tripletsToCharge is {1}, clamped to 1", i, g.tripletsToCharge);
             g.tripletsToCharge = 1;
         }
         for (int i = 0; i < field.cosmeticBoxDatas.Count; i++)
         {
             var b = field.cosmeticBoxDatas[i];
             if (b.tripletsToCharge >= 1) continue;
-            Repaired(findings, "fieldData.cosmeticBoxDatas[{0}].tripletsToCharge is {1}; clamped to 1", i, b.tripletsToCharge);
+            Repaired(findings, "fieldData.cosmeticBoxDatas[{0}].tripletsToCharge is {1}, clamped to 1", i, b.tripletsToCharge);
             b.tripletsToCharge = 1;
         }
     }

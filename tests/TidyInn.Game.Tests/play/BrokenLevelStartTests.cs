@@ -63,7 +63,7 @@ public class BrokenLevelStartTests
         Assert.False(rig.Manager.levelRefused);
         Assert.Equal(3, rig.Manager.field.shelves.Count);
         Assert.Contains(log.Lines, l => l.level == LogLevel.Warning
-            && l.message == "level file Prefabs/Game/Levels/5.json: fieldData.shelfDatas[3] at (9, 4) lies off the 9 × 12 grid; dropped");
+            && l.message == "level file Prefabs/Game/Levels/5.json: fieldData.shelfDatas[3] at (9, 4) lies off the 9 × 12 grid, dropped");
     }
 
     [Fact]
