@@ -2,7 +2,8 @@ using BenchmarkDotNet.Attributes;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Testing;
 using TidyInn.Desktop.Typography;
-using TidyInn.Game;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Bench;
 

@@ -41,6 +41,8 @@ public static class Program
         Log.AddSink(EchoProblems);
         using var log = FileLogSink.Start(folders.Logs);
         Log.Info($"Tidy Inn starting: data {folders.Data}, logs {folders.Logs}, art cache {folders.ArtCache}");
+        using var runtime = new EngineRuntime();
+        EngineRuntime.Current = runtime;
         PlayerPrefs.Store = PreferenceStore.Open(folders.Data);
         int code;
         try

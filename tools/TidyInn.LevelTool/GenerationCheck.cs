@@ -1,4 +1,7 @@
 using System.Globalization;
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
+using TidyInn.Game.PlayerState;
 
 namespace TidyInn.LevelTool;
 

@@ -1,16 +1,18 @@
 using System.Diagnostics;
-using Microsoft.Xna.Framework;
+using Color = TidyInn.Engine.Color;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using TidyInn.Desktop.Art;
 using TidyInn.Desktop.Audio;
 using TidyInn.Desktop.Input;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Scripting;
 using TidyInn.Desktop.Typography;
-using TidyInn.Game;
-using Color = TidyInn.Engine.Color;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
+using TidyInn.Solver;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -35,7 +37,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly AutoPlayer? _autoplay;
     private bool _autoplayReported;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly EngineRuntime _runtime = new();
+    private readonly EngineRuntime _runtime = EngineRuntime.Current;
     private readonly Stopwatch _frameClock = new();
 
     private SpriteBatch? _present;

@@ -3,11 +3,15 @@ namespace TidyInn.Engine;
 /// <summary>
 /// The key-value preference store the game uses: int, float and string values under
 /// case-sensitive keys. The host replaces <see cref="Store"/> with <see cref="PreferenceStore.Open"/>
-/// on the player's data folder; until then (and in tests) it lives in memory.
+/// on the player's data folder; until then (and in tests) it lives in memory, one store per engine.
 /// </summary>
 public static class PlayerPrefs
 {
-    public static PreferenceStore Store { get; set; } = PreferenceStore.InMemory();
+    public static PreferenceStore Store
+    {
+        get => EngineRuntime.Current.Preferences;
+        set => EngineRuntime.Current.Preferences = value;
+    }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);

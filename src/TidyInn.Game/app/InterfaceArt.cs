@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.App;
 
 /// <summary>Where the interface pictures live.</summary>
 public static class InterfaceArt

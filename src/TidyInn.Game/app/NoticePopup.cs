@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.App;
 
 /// <summary>A popup that only tells the player something: its one button closes it.</summary>
 public abstract class NoticePopup : Popup

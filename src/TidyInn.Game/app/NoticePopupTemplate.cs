@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.App;
 
 /// <summary>Makes a notice popup in the plain popup look: a dimmed screen, a cream panel with a title and a note, and a green OK button.</summary>
 public static class NoticePopupTemplate

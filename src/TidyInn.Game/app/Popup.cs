@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.Play;
+
+namespace TidyInn.Game.App;
 
 /// <summary>
 /// What every popup of the game does: it hides the level's bars, springs open over a dimmed screen,

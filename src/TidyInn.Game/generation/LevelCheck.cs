@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.Board;
+
+namespace TidyInn.Game.Generation;
 
 /// <summary>A level text read and checked: the repaired record, or none when a fatal fault refuses it.</summary>
 public sealed class LevelCheck

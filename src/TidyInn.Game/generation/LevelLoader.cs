@@ -1,6 +1,8 @@
 using System.Globalization;
+using TidyInn.Game.Board;
+using TidyInn.Game.PlayerState;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.Generation;
 
 /// <summary>
 /// Reading a level and generating its goods, as the level controller does at every level start.

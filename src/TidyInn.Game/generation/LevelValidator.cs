@@ -1,6 +1,9 @@
 using System.Globalization;
+using TidyInn.Game.Board;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.Generation;
 
 /// <summary>
 /// Checks a level record against what the board can hold before anything is generated or built,

@@ -1,4 +1,10 @@
-namespace TidyInn.Game;
+using TidyInn.Game.App;
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
+using TidyInn.Game.Outcome;
+using TidyInn.Game.PlayerState;
+
+namespace TidyInn.Game.Play;
 
 /// <summary>
 /// Builds the game scene (build index 1): the camera, the wallpaper, the field between the two

@@ -1,4 +1,8 @@
-namespace TidyInn.Game;
+using TidyInn.Game.App;
+using TidyInn.Game.Board;
+using TidyInn.Game.PlayerState;
+
+namespace TidyInn.Game.Play;
 
 /// <summary>
 /// The interface around the board, laid out for 1080 × 1920: a wooden top bar with the coin counter,

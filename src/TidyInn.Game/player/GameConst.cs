@@ -1,6 +1,7 @@
 using System.Globalization;
+using TidyInn.Game.Board;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.PlayerState;
 
 /// <summary>
 /// The game's tuning values, resource paths, storage keys and reward tables, fixed at first use.

@@ -1,6 +1,8 @@
 using System.Globalization;
+using TidyInn.Game.Blog;
+using TidyInn.Game.Rooms;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.PlayerState;
 
 /// <summary>
 /// The only way to the player's stored state. Nothing is cached: every getter reads the store and

@@ -1,4 +1,7 @@
 using System.Text.RegularExpressions;
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
+using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Game.Tests.generation;
 

@@ -1,5 +1,8 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
+using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Game.Tests.generation;
 

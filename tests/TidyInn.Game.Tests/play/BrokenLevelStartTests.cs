@@ -1,3 +1,8 @@
+using TidyInn.Game.App;
+using TidyInn.Game.Board;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
+
 namespace TidyInn.Game.Tests.play;
 
 /// <summary>A level whose file is there but broken: the scene says it could not be loaded, never that levels are coming soon.</summary>

@@ -1,3 +1,7 @@
+using TidyInn.Game.Board;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
+
 namespace TidyInn.Game.Tests.play;
 
 /// <summary>What the scene's first frame starts, from the stored progress and replay level, and what a start charges.</summary>

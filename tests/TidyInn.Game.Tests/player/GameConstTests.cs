@@ -1,3 +1,5 @@
+using TidyInn.Game.PlayerState;
+
 namespace TidyInn.Game.Tests.player;
 
 public class GameConstTests

@@ -1,4 +1,7 @@
 using System.Globalization;
+using TidyInn.Game.Blog;
+using TidyInn.Game.PlayerState;
+using TidyInn.Game.Rooms;
 
 namespace TidyInn.Game.Tests.player;
 
