@@ -44,6 +44,7 @@ public static class Program
         using var runtime = new EngineRuntime();
         EngineRuntime.Current = runtime;
         PlayerPrefs.Store = PreferenceStore.Open(folders.Data);
+        Application.persistentDataPath = folders.Data;
         int code;
         try
         {
@@ -58,6 +59,8 @@ public static class Program
             Log.Error($"the game stopped: {ex}");
             code = 1;
         }
+        // Values mended as they were read, or kept in memory after a refused save, get one more try.
+        PlayerPrefs.Save();
         Log.Info($"Tidy Inn closed with code {code}");
         Log.RemoveSink(EchoProblems);
         return code;

@@ -48,10 +48,10 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private ArtLibrary? _art;
     private ArtSource? _artSource;
     private Camera? _camera;
-    private Letterbox _letterbox = Letterbox.Fit(DefaultWidth, DefaultHeight);
+    private Letterbox _letterbox;
     private KeyboardState _previousKeys;
     private XnaColor[] _readback = [];
-    private Point _windowedSize = new(DefaultWidth, DefaultHeight);
+    private Point _windowedSize;
     private bool _resized;
     private bool _focused = true;
     private int _frames;
@@ -65,10 +65,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _folders = folders;
         if (script != null) _script = new ScriptPlayer(script);
         if (options.Autoplay) _autoplay = new AutoPlayer();
+        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        _windowedSize = new Point(width, height);
+        _letterbox = Letterbox.Fit(width, height);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWidth,
-            PreferredBackBufferHeight = DefaultHeight,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
             HardwareModeSwitch = false,
             PreferMultiSampling = false,

@@ -18,6 +18,7 @@ public sealed class HostOptions
           --fps-log              print frame-time statistics at exit
           --level N              store level N as the player's progress and start it
           --autoplay             play the open level by itself, one move every 0.6 s
+          --window WxH           open the window at W x H pixels (default 540x960)
 
         Script lines (X and Y in the 1080 x 1920 reference space, origin bottom left):
           wait SECONDS
@@ -37,6 +38,8 @@ public sealed class HostOptions
     public bool FpsLog { get; private init; }
     public int? Level { get; private init; }
     public bool Autoplay { get; private init; }
+    /// <summary>The window's first client size in pixels, or null for the default.</summary>
+    public (int Width, int Height)? WindowSize { get; private init; }
 
     /// <summary>Scripted and screenshot runs step at a fixed rate so their frames are reproducible.</summary>
     public bool FixedStep => ScriptPath != null || ScreenshotPath != null;
@@ -49,6 +52,7 @@ public sealed class HostOptions
         string? dataDir = null, script = null, screenshot = null;
         int frames = DefaultScreenshotFrames;
         int? level = null;
+        (int, int)? window = null;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -81,6 +85,10 @@ public sealed class HostOptions
                     if (!TakeCount(args, ref i, out int n, out error)) return false;
                     level = n;
                     break;
+                case "--window":
+                    if (!TakeSize(args, ref i, out var size, out error)) return false;
+                    window = size;
+                    break;
                 default:
                     error = $"unknown option: {arg}";
                     return false;
@@ -101,6 +109,7 @@ public sealed class HostOptions
             FpsLog = fpsLog,
             Level = level,
             Autoplay = autoplay,
+            WindowSize = window,
         };
         return true;
     }
@@ -125,6 +134,23 @@ public sealed class HostOptions
         if (!TakeValue(args, ref i, out string text, out error)) return false;
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1) return true;
         error = $"{option} needs a whole number of at least 1, not \"{text}\"";
+        return false;
+    }
+
+    private static bool TakeSize(IReadOnlyList<string> args, ref int i, out (int, int) size, out string error)
+    {
+        size = default;
+        string option = args[i];
+        if (!TakeValue(args, ref i, out string text, out error)) return false;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width) && width >= 1
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height) && height >= 1)
+        {
+            size = (width, height);
+            return true;
+        }
+        error = $"{option} needs a size in pixels as WxH, such as 1080x1920, not \"{text}\"";
         return false;
     }
 }

@@ -17,6 +17,11 @@ public sealed class FixedAdvanceTextEngine : ITextEngine
 
     public bool Available => true;
 
+    public int MaxPixelSize { get; init; } = 256;
+
+    /// <summary>The largest pixel size any line was drawn at.</summary>
+    public int LargestDrawnPixelSize { get; private set; }
+
     public static float Advance(int pixelSize) => pixelSize * 0.5f;
 
     public float LineHeight(FontWeight weight, int pixelSize) => pixelSize * 1.25f;
@@ -26,6 +31,7 @@ public sealed class FixedAdvanceTextEngine : ITextEngine
     public void DrawLine(FontWeight weight, int pixelSize, string text, int start, int length, Vector2 pen,
         in Matrix3x2 pixelsToReference, XnaColor color, QuadBatch batch)
     {
+        LargestDrawnPixelSize = Math.Max(LargestDrawnPixelSize, pixelSize);
         float advance = Advance(pixelSize);
         for (int i = 0; i < length; i++)
         {

@@ -40,6 +40,7 @@ public sealed class EngineRuntime : IDisposable
     internal IAudioBackend audioBackend = new SilentAudioBackend();
     internal bool audioMuted;
     internal Rect safeArea = Screen.fullScreen;
+    internal string persistentDataPath = "";
     internal readonly List<string> sortingLayers = new() { SortingLayers.Default };
 
     /// <summary>

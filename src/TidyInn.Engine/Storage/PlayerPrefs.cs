@@ -14,6 +14,9 @@ public static class PlayerPrefs
     }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static bool TryGetInt(string key, out int value) => Store.TryGetInt(key, out value);
+    public static bool TryGetFloat(string key, out float value) => Store.TryGetFloat(key, out value);
+    public static bool TryGetString(string key, out string value) => Store.TryGetString(key, out value);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);

@@ -8,4 +8,6 @@ public abstract class NoticePopup : Popup
     protected override void Awake() => okButton.onClick.AddListener(ButtonOk_Click);
 
     public void ButtonOk_Click() => Close();
+
+    public override void BackPressed() => ButtonOk_Click();
 }

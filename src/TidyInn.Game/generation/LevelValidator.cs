@@ -1,6 +1,5 @@
 using System.Globalization;
 using TidyInn.Game.Board;
-using TidyInn.Game.Play;
 using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Game.Generation;
@@ -30,7 +29,6 @@ public static class LevelValidator
     public const int MaxKindRepeats = 3;
     /// <summary>Every good of a full board a kind of its own triple: 18 shelves × 4 layers × 3 slots and 18 stacks × 4, in threes.</summary>
     public static readonly int MaxKinds = (MaxGridPieces * MaxLayers * SlotsPerLayer + MaxGridPieces * MaxStack) / 3;
-    public const int MaxHidden = GameManager.MaxHiddenPerKind;
     /// <summary>The timer shows minutes and seconds within the hour.</summary>
     public const long MaxTimer = 59 * 60 + 59;
     private static readonly int[] CollapsingColumns = [0, 3, 6];
@@ -272,11 +270,11 @@ public static class LevelValidator
                 used.RemoveAt(i);
                 continue;
             }
-            int hidden = Math.Clamp(kind.countOfHidden, 0, MaxHidden);
-            if (hidden != kind.countOfHidden)
+            // More than the level start covers of a kind is only capped there; fewer than none is no count.
+            if (kind.countOfHidden < 0)
             {
-                Repaired(findings, "fieldData.usedItems[{0}].countOfHidden is {1}, clamped to {2}", index, kind.countOfHidden, hidden);
-                kind.countOfHidden = hidden;
+                Repaired(findings, "fieldData.usedItems[{0}].countOfHidden is {1}, clamped to 0", index, kind.countOfHidden);
+                kind.countOfHidden = 0;
             }
             i++;
         }

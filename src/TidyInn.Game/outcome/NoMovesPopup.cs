@@ -14,4 +14,6 @@ public sealed class NoMovesPopup : Popup
     protected override void Awake() => closeButton.onClick.AddListener(ButtonClose_Click);
 
     public void ButtonClose_Click() => Close();
+
+    public override void BackPressed() => ButtonClose_Click();
 }

@@ -8,7 +8,8 @@ namespace TidyInn.Game.Play;
 
 /// <summary>
 /// Builds the game scene (build index 1): the camera, the wallpaper, the field between the two
-/// bars with its templates, conveyors and collapsing columns, the level screen and the controller.
+/// bars with its templates, conveyors and collapsing columns, the level screen and the controller,
+/// and the notice that tells the player when the profile cannot be saved.
 /// </summary>
 public static class GameScene
 {
@@ -49,6 +50,7 @@ public static class GameScene
         manager.coinsTransform = screen.coinsLayer;
         // The app shell keeps the sound manager across scenes; a scene opened on its own brings one.
         if (SoundManager.instance == null) SoundManager.Create();
+        if (ProfileSaveNotice.instance == null) ProfileSaveNotice.Create();
         manager.itemDatas = ItemDatas.Load(ItemDatas.ordinaryPath);
         manager.specialItemDatas = ItemDatas.Load(ItemDatas.specialPath);
         manager.hideSprite = Resources.LoadSprite(BoardArt.GenericCover);

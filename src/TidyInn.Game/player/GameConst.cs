@@ -38,8 +38,9 @@ public static class GameConst
     public const string levelUpRewardsPath = basePrefabPath + "Game/LevelUpRewards/";
     public const string startFielPath = basePrefabPath + "Game/Fields/";
     public const string levelsPath = basePrefabPath + "Game/Levels/";
-    public static readonly string levelPathInDevice =
-        PersistentDataFolder() + Path.DirectorySeparatorChar + "Levels" + Path.DirectorySeparatorChar;
+    /// <summary>Level files a developer puts in the player's data folder (none when the host has not named one).</summary>
+    public static string levelPathInDevice =>
+        Application.persistentDataPath.Length == 0 ? "" : Path.Combine(Application.persistentDataPath, "Levels") + Path.DirectorySeparatorChar;
 
     // Storage keys (encodings and defaults: Player)
     public const string soundOnKey = "SoundOn";
@@ -174,6 +175,7 @@ public static class GameConst
 
     internal static string? ReadLevelJsonFromFolder(string folder, int lv)
     {
+        if (folder.Length == 0) return null;
         try
         {
             return File.ReadAllText(folder + lv.ToString(CultureInfo.InvariantCulture) + ".json");
@@ -202,15 +204,5 @@ public static class GameConst
         if (rewards.Count == 0) return new FollowersReward(0, 0);
         if (level >= 1 && level <= rewards.Count) return rewards[level - 1];
         return rewards[Math.Clamp(thresholdCount - 1, 0, rewards.Count - 1)];
-    }
-
-    /// <summary>The player's data folder: $XDG_DATA_HOME/tidy-inn when that is an absolute path, else ~/.local/share/tidy-inn.</summary>
-    private static string PersistentDataFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "tidy-inn");
     }
 }

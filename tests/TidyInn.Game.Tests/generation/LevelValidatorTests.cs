@@ -110,10 +110,10 @@ public class LevelValidatorTests
             ["fieldData.layerParameters[0].emptyCell_1spot is 1000, clamped to 3", "fieldData.layerParameters[0].triplets is -4, clamped to 0"],
             l => $"{l.fieldData.layerParameters[0].emptyCell_1spot} {l.fieldData.layerParameters[0].triplets} {l.fieldData.layerParameters[0].pairsFromTriplets}", "3 0 1" },
         { "a timer past the clock", Level(top: "\"timer\":100000"), ["timer 100000 s is more than the clock shows, clamped to 3599 s"], l => l.timer.ToString(), "3599" },
-        { "hidden counts out of range", "{\"timer\":120,\"fieldData\":{\"layerParameters\":[{}],\"shelfDatas\":" + Row0
+        { "a negative hidden count", "{\"timer\":120,\"fieldData\":{\"layerParameters\":[{}],\"shelfDatas\":" + Row0
             + ",\"usedItems\":[{\"id\":\"apple\",\"countOfHidden\":-2},{\"id\":\"milk\",\"countOfHidden\":7}]}}",
-            ["fieldData.usedItems[0].countOfHidden is -2, clamped to 0", "fieldData.usedItems[1].countOfHidden is 7, clamped to 2"],
-            l => Join(l.fieldData.usedItems.Select(k => k.countOfHidden)), "0 2" },
+            ["fieldData.usedItems[0].countOfHidden is -2, clamped to 0"],
+            l => Join(l.fieldData.usedItems.Select(k => k.countOfHidden)), "0 7" },
         { "kinds without an id or a picture", "{\"timer\":120,\"fieldData\":{\"layerParameters\":[{}],\"shelfDatas\":" + Row0
             + ",\"usedItems\":[{\"id\":\"\"},{\"id\":\"zzz\"},{\"id\":\"milk\"},{}]}}",
             ["fieldData.usedItems[0] has no id, dropped", "fieldData.usedItems[1] is \"zzz\", no kind of the goods catalogue, dropped", "fieldData.usedItems[3] has no id, dropped"],

@@ -252,7 +252,7 @@ public class PlayerTests : IDisposable
         Player.ClearWeekPlayerRandomLevel();
         Assert.False(Player.HasWeekPlayerRandomLevel());
 
-        Player.SetWeekPlayerRandomLevel(0);
+        Player.SetWeekPlayerRandomLevel(12);
         Assert.True(Player.HasWeekPlayerRandomLevel());
         Player.ClearWeekPlayerRandomLevel();
         Assert.False(Player.HasWeekPlayerRandomLevel());

@@ -1,3 +1,4 @@
+using TidyInn.Game.App;
 using TidyInn.Game.Board;
 using TidyInn.Game.Generation;
 using TidyInn.Game.Outcome;
@@ -10,7 +11,7 @@ namespace TidyInn.Game.Play;
 /// lets the generator deal its goods, builds the board, covers the goods a level hides, and charges
 /// the life of the first start. It also holds the goods catalogues the board's pictures come from.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, ISceneInterface
 {
     public const string LevelCaptionPrefix = "LV ";
     public const int MaxHiddenPerKind = 2;
@@ -76,6 +77,7 @@ public sealed partial class GameManager : Component
             return;
         }
         instance = this;
+        SceneInterface.Register(this);
         minCostAvailableRoomItem = Player.GetMinCostAvailableRoomItem();
         autoFillController = new AutoFillController(itemDatas, autoFillManager, autoFillCollapsingShelves);
     }
@@ -83,7 +85,11 @@ public sealed partial class GameManager : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        SceneInterface.Forget(this);
     }
+
+    // The level screen has no back step of its own until the way back to the rooms exists.
+    public void BackPressed() { }
 
     public void ShowHideUI(bool enable)
     {
