@@ -1,8 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using TidyInn.Desktop.Rendering;
-using TidyInn.Desktop.Testing;
+using TidyInn.Desktop.Tests.Testing;
 using TidyInn.Desktop.Typography;
-using TidyInn.Game;
+using TidyInn.Game.Outcome;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
+using TidyInn.Solver;
 
 namespace TidyInn.Bench;
 

@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.PlayerState;
+
+namespace TidyInn.Game.Board;
 
 /// <summary>The board's short particle effects: small, bright and under half a second.</summary>
 public static class BoardEffects

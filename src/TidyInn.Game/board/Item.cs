@@ -1,4 +1,8 @@
-namespace TidyInn.Game;
+using TidyInn.Game.App;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
+
+namespace TidyInn.Game.Board;
 
 /// <summary>
 /// One goods object on the board. It sits in a <see cref="slot"/> (and is that slot's child while at

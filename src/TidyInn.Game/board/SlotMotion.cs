@@ -1,13 +1,13 @@
 using System.Collections;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>
 /// The straight flight of goods into a slot that every slot move shares; they differ only in how
 /// long it takes. The speed is fixed at the start from the distance, and each frame the goods head
 /// for wherever the slot stands now (a shelf may be riding a conveyor), never overshooting.
 /// Each goods object keeps one and restarts it for every move, as a routine object, so a move
-/// allocates nothing; <see cref="landed"/> runs on the frame the goods snap onto the slot.
+/// allocates nothing; its landing callback runs on the frame the goods snap onto the slot.
 /// </summary>
 public sealed class SlotMotion : IEnumerator
 {

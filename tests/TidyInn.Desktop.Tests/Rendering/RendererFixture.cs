@@ -1,5 +1,5 @@
 using TidyInn.Desktop.Rendering;
-using TidyInn.Desktop.Testing;
+using TidyInn.Desktop.Tests.Testing;
 using TidyInn.Desktop.Typography;
 
 namespace TidyInn.Desktop.Tests.Rendering;
@@ -10,13 +10,14 @@ public sealed class RendererFixture : IDisposable
     public HeadlessRunner Runner { get; } = new();
     public RecordingBatchTarget Target { get; } = new();
     public PlaceholderArt Art { get; } = new();
+    public FixedAdvanceTextEngine Fonts { get; } = new();
     public FrameRenderer Renderer { get; }
     public QuadBatch Batch { get; }
     public Camera Camera { get; private set; } = null!;
 
     public RendererFixture()
     {
-        Renderer = new FrameRenderer(Art, new TextRenderer(new FixedAdvanceTextEngine())) { PixelScale = 0.5f };
+        Renderer = new FrameRenderer(Art, new TextRenderer(Fonts)) { PixelScale = 0.5f };
         Batch = new QuadBatch(Target);
         Runner.Build(() =>
         {
