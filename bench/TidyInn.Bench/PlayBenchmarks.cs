@@ -35,10 +35,11 @@ public class PlayBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // Preferences and content belong to the running engine: it comes first.
+        _runner = new HeadlessRunner();
         Resources.ContentRoot = BenchContent.Folder();
         PlayerPrefs.Store = PreferenceStore.InMemory();
         Player.SetLevelProgress(Level);
-        _runner = new HeadlessRunner();
         var target = new RecordingBatchTarget { KeepVertices = false };
         var batch = new QuadBatch(target);
         var renderer = new FrameRenderer(new PlaceholderArt(), new TextRenderer(new FixedAdvanceTextEngine())) { PixelScale = 0.5f };
@@ -62,7 +63,7 @@ public class PlayBenchmarks
             Step(pointer);
             game += GC.GetAllocatedBytesForCurrentThread() - between;
             planning += between - before;
-            if (autoplayer.Finished) throw new InvalidOperationException($"the autoplayer ended before {Frames} frames: {autoplayer.Error ?? "won"}");
+            if (autoplayer.Finished) throw new InvalidOperationException($"the autoplayer ended after {_recorded.Count} of {Frames} frames, {autoplayer.MovesPlayed} moves, {_manager.field.CountGoods()} goods left: {autoplayer.Outcome}");
         }
         _goodsAtEnd = _manager.field.CountGoods();
         Console.WriteLine($"// recorded {Frames} frames of level {Level}, {autoplayer.MovesPlayed} moves; first run: game {game / (double)Frames:F1} B/frame, autoplayer {planning / (double)Frames:F1} B/frame");
