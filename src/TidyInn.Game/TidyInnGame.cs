@@ -1,4 +1,5 @@
 using TidyInn.Game.App;
+using TidyInn.Game.Outcome;
 using TidyInn.Game.Play;
 using TidyInn.Game.PlayerState;
 
@@ -43,8 +44,16 @@ public sealed class TidyInnGame : IGameDefinition
             AdsManager.rewardedBreaksForRun = breaks;
             Log.Info($"rewarded breaks {(breaks ? "on" : "off")} for this run");
         }
+        StartLivesTimers();
         var scenes = EngineRuntime.Current.SceneManager;
         scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
         scenes.LoadScene(GameScene.BuildIndex);
+    }
+
+    // The refill and unlimited-lives clocks run for the whole session, across every scene.
+    private static void StartLivesTimers()
+    {
+        LivesTimer.Create();
+        InfinityLivesTimer.Create();
     }
 }

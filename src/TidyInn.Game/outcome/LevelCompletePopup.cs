@@ -8,7 +8,8 @@ namespace TidyInn.Game.Outcome;
 
 /// <summary>
 /// The won level: shows the coins earned and goes on to the next level. Its button pays the coins,
-/// raises the level progress (not for a week-player level) and starts the next level.
+/// gives back the life the level took, raises the level progress (not for a week-player level) and
+/// starts the next level.
 /// </summary>
 public sealed class LevelCompletePopup : Popup
 {
@@ -34,6 +35,7 @@ public sealed class LevelCompletePopup : Popup
     {
         if (!Close(GoToNextLevel)) return;
         Player.AddCoins(moneyReward);
+        LivesTimer.ReturnLife();
         if (!Player.HasWeekPlayerRandomLevel()) Player.SetLevelProgress(Player.GetLevelProgress() + 1);
     }
 

@@ -46,6 +46,7 @@ public static class GameScene
         manager.levelNotLoadedPopup = LevelNotLoadedPopupTemplate.Create();
         manager.levelCompletePopup = LevelCompletePopupTemplate.Create();
         manager.noMovesPopupTemplate = NoMovesPopupTemplate.Create();
+        manager.moreLivesPopup = MoreLivesPopupTemplate.Create();
         manager.moneyObjectTemplate = MoneyObjectTemplate.Create();
         manager.coinsTransform = screen.coinsLayer;
         // The app shell keeps the sound manager across scenes; a scene opened on its own brings one.

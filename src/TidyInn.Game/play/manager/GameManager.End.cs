@@ -1,4 +1,5 @@
 using TidyInn.Game.App;
+using TidyInn.Game.Outcome;
 using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Game.Play;
@@ -105,6 +106,13 @@ public sealed partial class GameManager
     {
         if (noMovesPopup != null && !noMovesPopup.IsDestroyed) return;
         noMovesPopup = ShowPopup(noMovesPopupTemplate);
+    }
+
+    /// <summary>Opens the more-lives popup over the level, unless one stands already.</summary>
+    public MoreLivesPopup? ShowMoreLivesPopup()
+    {
+        if (moreLivesPopup == null || MoreLivesPopup.instance != null) return null;
+        return ShowPopup(moreLivesPopup);
     }
 
     /// <summary>After a win the next level starts. The app manager that draws the next week-player level is not there, so a stored one is cleared.</summary>

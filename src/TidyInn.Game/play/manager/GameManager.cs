@@ -43,6 +43,7 @@ public sealed partial class GameManager : Component, ISceneInterface
     public Template<LevelNotLoadedPopup> levelNotLoadedPopup = null!;
     public Template<LevelCompletePopup> levelCompletePopup = null!;
     public Template<NoMovesPopup> noMovesPopupTemplate = null!;
+    public Template<MoreLivesPopup>? moreLivesPopup;
     public Template<MoneyObject>? moneyObjectTemplate;
     /// <summary>Where flying coins travel: the interface layer under the popups.</summary>
     public Transform? coinsTransform;
