@@ -124,6 +124,7 @@ public sealed class InfinityLivesTimer : Component
 
     private IEnumerator TimerForLife()
     {
+        bool first = true;
         while (timerIsOn)
         {
             var now = WallClock.Now;
@@ -149,6 +150,13 @@ public sealed class InfinityLivesTimer : Component
             DropGoneViews();
             if (timerText != null) timerText.text = _countdown.Of(timerValue);
             if (livesText != null && livesText.text.Length > 0) livesText.text = "";
+            if (first)
+            {
+                // Once more on the next frame, after the scene's counters have shown their stored numbers.
+                first = false;
+                yield return null;
+                continue;
+            }
             yield return _tick;
         }
     }

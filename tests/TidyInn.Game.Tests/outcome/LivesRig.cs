@@ -42,6 +42,7 @@ internal sealed class LivesRig : IDisposable
             var number = lives.AddComponent<Text>();
             LivesCounter = lives.AddComponent<Counter>();
             LivesCounter.counterType = CounterType.Lives;
+            LivesCounter.defaultValue = GameConst.maxLives;
             LivesCounter.valueText = number;
             LivesCounter.isAnimate = false;
             var time = new GameObject("LivesTime");
