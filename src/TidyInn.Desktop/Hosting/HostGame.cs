@@ -20,6 +20,8 @@ namespace TidyInn.Desktop.Hosting;
 /// The window and the frame loop: polls input once a frame into the engine, steps it, draws the
 /// frame into an off-screen target of the letterboxed size, and shows that target centred in the
 /// window. Scripted runs step at a fixed 60 fps and never slow down in the background.
+/// Pictures are rasterized on worker threads: a scene's first frame waits until all of its
+/// pictures are on the GPU, later sizes arrive in the background while the old ones are drawn.
 /// </summary>
 public sealed class HostGame : Microsoft.Xna.Framework.Game
 {
@@ -28,6 +30,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private const float FixedDelta = 1f / ScriptPlayer.FrameRate;
     private static readonly TimeSpan BackgroundFrameTime = TimeSpan.FromMilliseconds(100);
     private static readonly XnaColor LetterboxColor = new(0xE8, 0xD5, 0xB5);
+    // A frame that takes longer than this shows as a hitch; each one is logged.
+    private const float SlowFrameMilliseconds = 50f;
 
     private readonly HostOptions _options;
     private readonly DataFolders _folders;
@@ -53,12 +57,18 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private bool _resized;
     private bool _focused = true;
     private int _frames;
+    private Scene? _preparedScene;
+    private Action? _drawScreen;
+    private bool _firstFrameShown;
+    private float _slowestFrame;
+    private int _slowestFrameNumber;
 
     public int ExitCode { get; private set; }
     public FrameStats Stats { get; } = new();
 
     public HostGame(HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? script)
     {
+        ArtWarmUp.StartInBackground();
         _options = options;
         _folders = folders;
         if (script != null) _script = new ScriptPlayer(script);
@@ -85,8 +95,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _present = new SpriteBatch(GraphicsDevice);
         _gpu = new GpuBatchTarget(GraphicsDevice);
         _batch = new QuadBatch(_gpu);
-        _artSource = new ArtSource(new ArtCache(_folders.ArtCache));
-        _art = new ArtLibrary(GraphicsDevice, _artSource);
+        _artSource = new ArtSource(new ArtCache(_folders.ArtCache)) { WriteCacheInBackground = true };
+        _art = new ArtLibrary(new GpuTextureFactory(GraphicsDevice), _artSource);
         var fonts = new FontStashTextEngine(GraphicsDevice, Path.Combine(AppContext.BaseDirectory, "fonts"));
         _renderer = new FrameRenderer(_art, new TextRenderer(fonts));
 
@@ -117,6 +127,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         var scripted = scriptedFrame ? _script!.Next() : default;
         HandleKeys(scripted.Key);
         _runtime.Events.Pointer = _autoplay != null ? Autoplay(delta) : scriptedFrame ? scripted.Pointer : PollPointer();
+        _art!.UploadFinished();
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _runtime.Step(delta);
@@ -131,7 +142,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         }
         if (scripted.Quit) Exit();
 
-        Stats.Record((float)_frameClock.Elapsed.TotalMilliseconds, allocated);
+        float milliseconds = (float)_frameClock.Elapsed.TotalMilliseconds;
+        Stats.Record(milliseconds, allocated);
+        if (_frames > 1) NoteFrameTime(milliseconds);
         _frameClock.Restart();
         base.Update(gameTime);
     }
@@ -147,6 +160,23 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _present.End();
         }
         base.Draw(gameTime);
+    }
+
+    private void NoteFrameTime(float milliseconds)
+    {
+        if (milliseconds > _slowestFrame) (_slowestFrame, _slowestFrameNumber) = (milliseconds, _frames);
+        if (milliseconds > SlowFrameMilliseconds) Log.Info($"slow frame {_frames}: {milliseconds:F1} ms");
+    }
+
+    // The start-up figure: from the process start to the first frame on screen with every picture of the scene in it.
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_firstFrameShown || _preparedScene == null) return;
+        _firstFrameShown = true;
+        using var self = Process.GetCurrentProcess();
+        var sinceStart = DateTime.Now - self.StartTime;
+        Log.Info($"first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started, {_art!.OpenRequests} pictures still coming");
     }
 
     private void ApplyResize()
@@ -252,10 +282,27 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _screen?.Dispose();
             _screen = new RenderTarget2D(GraphicsDevice, _letterbox.Width, _letterbox.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
+        if (_runtime.SceneManager.ActiveScene != _preparedScene) PrepareScene();
+        else DrawScreen();
+    }
+
+    // Nothing of a scene is shown before all its pictures are: there is no loading screen to hide behind.
+    private void PrepareScene()
+    {
+        var clock = Stopwatch.StartNew();
+        _preparedScene = _runtime.SceneManager.ActiveScene;
+        int before = _artSource!.FromCache + _artSource.Rasterized;
+        _art!.PrepareFrame(_drawScreen ??= DrawScreen);
+        int loaded = _artSource.FromCache + _artSource.Rasterized - before;
+        Log.Info($"scene {_preparedScene.name}: {loaded} pictures ready in {clock.ElapsedMilliseconds} ms");
+    }
+
+    private void DrawScreen()
+    {
         var camera = MainCamera();
         GraphicsDevice.SetRenderTarget(_screen);
         GraphicsDevice.Clear(ToXna(camera?.backgroundColor ?? Color.black));
-        _gpu!.Begin(_screen.Width, _screen.Height);
+        _gpu!.Begin(_screen!.Width, _screen.Height);
         _renderer!.PixelScale = _letterbox.Scale;
         _renderer.Render(camera, _batch!, withInterface: true);
         GraphicsDevice.SetRenderTarget(null);
@@ -318,7 +365,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        if (_artSource != null && !_artSource.WaitForCacheWrites(TimeSpan.FromSeconds(2))) Log.Warning("closing before the art cache was fully written; the next start rasterizes the rest again");
         if (_artSource != null) Log.Info($"art: {_artSource.FromCache} pictures loaded from the cache, {_artSource.Rasterized} drawn from SVG");
+        if (_frames > 1) Log.Info($"slowest frame after the first: {_slowestFrame:F1} ms (frame {_slowestFrameNumber})");
         (AudioOutput.backend as IDisposable)?.Dispose();
         AudioOutput.backend = new SilentAudioBackend();
         Camera.RenderHandler = null;
