@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using TidyInn.Desktop.Rendering;
-using TidyInn.Desktop.Testing;
+using TidyInn.Desktop.Tests.Testing;
 using TidyInn.Desktop.Typography;
-using TidyInn.Game;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Bench;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using TidyInn.Game;
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
 
 namespace TidyInn.Bench;
 

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using TidyInn.Game;
+using TidyInn.Game.Board;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Bench;
 
@@ -20,11 +22,10 @@ public class LevelLoadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        _runner = new HeadlessRunner();
         Resources.ContentRoot = BenchContent.Folder();
-        PlayerPrefs.Store = PreferenceStore.InMemory();
         GameRandom.InitState(Level);
         Player.SetLevelProgress(Level);
-        _runner = new HeadlessRunner();
         _runner.Build(GameScene.Build);
         _runner.Step();
         _manager = GameManager.instance ?? throw new InvalidOperationException("the game scene has no level controller");

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using TidyInn.Game;
-using TidyInn.Game.Solving;
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
+using TidyInn.Solver;
 
 namespace TidyInn.Bench;
 

@@ -1,5 +1,6 @@
 using TidyInn.Desktop.Hosting;
 using TidyInn.Desktop.Scripting;
+using TidyInn.Game;
 
 namespace TidyInn.Desktop;
 
@@ -37,11 +38,14 @@ public static class Program
             }
         }
 
-        var folders = DataFolders.Resolve(options.DataDir);
+        var folders = DataFolders.Resolve(TidyInnGame.GameFolderName, options.DataDir);
         Log.AddSink(EchoProblems);
         using var log = FileLogSink.Start(folders.Logs);
         Log.Info($"Tidy Inn starting: data {folders.Data}, logs {folders.Logs}, art cache {folders.ArtCache}");
+        using var runtime = new EngineRuntime();
+        EngineRuntime.Current = runtime;
         PlayerPrefs.Store = PreferenceStore.Open(folders.Data);
+        Application.persistentDataPath = folders.Data;
         int code;
         try
         {
@@ -56,6 +60,8 @@ public static class Program
             Log.Error($"the game stopped: {ex}");
             code = 1;
         }
+        // Values mended as they were read, or kept in memory after a refused save, get one more try.
+        PlayerPrefs.Save();
         Log.Info($"Tidy Inn closed with code {code}");
         Log.RemoveSink(EchoProblems);
         return code;

@@ -1,2 +1,1 @@
-// The engine keeps one current runtime; tests swap it, so they run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test runs on an engine of its own, so test classes run side by side.

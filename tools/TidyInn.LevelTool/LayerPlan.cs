@@ -1,3 +1,5 @@
+using TidyInn.Game.Board;
+
 namespace TidyInn.LevelTool;
 
 /// <summary>Generation parameters of one layer depth, in the order of the level format.</summary>

@@ -1,5 +1,6 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
+using TidyInn.Game.Board;
 
 namespace TidyInn.LevelTool;
 

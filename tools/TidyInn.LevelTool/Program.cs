@@ -1,5 +1,6 @@
 using System.Globalization;
 using TidyInn.LevelTool;
+using TidyInn.Game.Board;
 
 const string usage = """
     usage: TidyInn.LevelTool [--content DIR] <command>

@@ -113,7 +113,8 @@ public sealed class ArtLibrary : IArtProvider, IDisposable
     {
         lock (_gate) _open++;
         var sprite = entry.Sprite;
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Work(entry, sprite, slot), null);
+        // The worker runs in the caller's context: the engine that knows the content folder, and the log's listeners.
+        ThreadPool.QueueUserWorkItem(_ => Work(entry, sprite, slot), null);
     }
 
     private void Work(Entry entry, Sprite sprite, int slot)

@@ -103,7 +103,7 @@ public sealed class ArtSource(ArtCache? cache)
             return;
         }
         lock (_pictures) _writing++;
-        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        ThreadPool.QueueUserWorkItem(_ =>
         {
             cache.Store(hash, image);
             lock (_pictures)

@@ -1,16 +1,18 @@
 using System.Diagnostics;
-using Microsoft.Xna.Framework;
+using Color = TidyInn.Engine.Color;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using TidyInn.Desktop.Art;
 using TidyInn.Desktop.Audio;
 using TidyInn.Desktop.Input;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Scripting;
 using TidyInn.Desktop.Typography;
-using TidyInn.Game;
-using Color = TidyInn.Engine.Color;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
+using TidyInn.Solver;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -38,8 +40,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly ScriptPlayer? _script;
     private readonly AutoPlayer? _autoplay;
     private bool _autoplayReported;
+    private readonly WinningLinePrinter? _winningLine;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly EngineRuntime _runtime = new();
+    private readonly EngineRuntime _runtime = EngineRuntime.Current;
     private readonly Stopwatch _frameClock = new();
 
     private SpriteBatch? _present;
@@ -50,10 +53,11 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private ArtLibrary? _art;
     private ArtSource? _artSource;
     private Camera? _camera;
-    private Letterbox _letterbox = Letterbox.Fit(DefaultWidth, DefaultHeight);
+    private PointerReader? _pointer;
+    private Letterbox _letterbox;
     private KeyboardState _previousKeys;
     private XnaColor[] _readback = [];
-    private Point _windowedSize = new(DefaultWidth, DefaultHeight);
+    private Point _windowedSize;
     private bool _resized;
     private bool _focused = true;
     private int _frames;
@@ -73,10 +77,14 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _folders = folders;
         if (script != null) _script = new ScriptPlayer(script);
         if (options.Autoplay) _autoplay = new AutoPlayer();
+        if (options.PrintMoves) _winningLine = new WinningLinePrinter(Console.Out);
+        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        _windowedSize = new Point(width, height);
+        _letterbox = Letterbox.Fit(width, height);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWidth,
-            PreferredBackBufferHeight = DefaultHeight,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
             HardwareModeSwitch = false,
             PreferMultiSampling = false,
@@ -99,6 +107,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _art = new ArtLibrary(new GpuTextureFactory(GraphicsDevice), _artSource);
         var fonts = new FontStashTextEngine(GraphicsDevice, Path.Combine(AppContext.BaseDirectory, "fonts"));
         _renderer = new FrameRenderer(_art, new TextRenderer(fonts));
+        _pointer = new PointerReader();
 
         AudioOutput.backend = MonoGameAudioBackend.Create();
         EngineRuntime.Current = _runtime;
@@ -133,6 +142,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _runtime.Step(delta);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         _frames++;
+        _winningLine?.Update();
 
         if (scripted.ShotPath != null) SaveScreen(scripted.ShotPath);
         if (_options.ScreenshotPath != null && _frames == _options.ScreenshotFrames)
@@ -260,11 +270,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 isDown = touch.State is TouchLocationState.Pressed or TouchLocationState.Moved,
             };
         }
-        var mouse = Mouse.GetState();
+        var pp = GraphicsDevice.PresentationParameters;
+        var bounds = Window.ClientBounds;
+        var (position, leftDown) = _pointer!.Read(new Point(bounds.Width, bounds.Height), new Point(pp.BackBufferWidth, pp.BackBufferHeight));
         return new PointerSnapshot
         {
-            position = _letterbox.WindowToReference(new Vector2(mouse.X, mouse.Y)),
-            isDown = IsActive && mouse.LeftButton == ButtonState.Pressed,
+            position = _letterbox.WindowToReference(position),
+            isDown = IsActive && leftDown,
         };
     }
 
@@ -371,6 +383,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         (AudioOutput.backend as IDisposable)?.Dispose();
         AudioOutput.backend = new SilentAudioBackend();
         Camera.RenderHandler = null;
+        _pointer?.Dispose();
         _art?.Dispose();
         _gpu?.Dispose();
         _screen?.Dispose();

@@ -18,6 +18,9 @@ public sealed class HostOptions
           --fps-log              print frame-time statistics at exit
           --level N              store level N as the player's progress and start it
           --autoplay             play the open level by itself, one move every 0.6 s
+          --print-moves          print a winning line of the open level once its board has settled:
+                                 "move X1 Y1 X2 Y2" per drag (reference pixels), then "moves end N"
+          --window WxH           open the window at W x H pixels (default 540x960)
 
         Script lines (X and Y in the 1080 x 1920 reference space, origin bottom left):
           wait SECONDS
@@ -37,6 +40,9 @@ public sealed class HostOptions
     public bool FpsLog { get; private init; }
     public int? Level { get; private init; }
     public bool Autoplay { get; private init; }
+    public bool PrintMoves { get; private init; }
+    /// <summary>The window's first client size in pixels, or null for the default.</summary>
+    public (int Width, int Height)? WindowSize { get; private init; }
 
     /// <summary>Scripted and screenshot runs step at a fixed rate so their frames are reproducible.</summary>
     public bool FixedStep => ScriptPath != null || ScreenshotPath != null;
@@ -45,10 +51,11 @@ public sealed class HostOptions
     {
         options = new HostOptions();
         error = "";
-        bool help = false, fpsLog = false, framesGiven = false, autoplay = false;
+        bool help = false, fpsLog = false, framesGiven = false, autoplay = false, printMoves = false;
         string? dataDir = null, script = null, screenshot = null;
         int frames = DefaultScreenshotFrames;
         int? level = null;
+        (int, int)? window = null;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -63,6 +70,9 @@ public sealed class HostOptions
                     break;
                 case "--autoplay":
                     autoplay = true;
+                    break;
+                case "--print-moves":
+                    printMoves = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, out dataDir, out error)) return false;
@@ -80,6 +90,10 @@ public sealed class HostOptions
                 case "--level":
                     if (!TakeCount(args, ref i, out int n, out error)) return false;
                     level = n;
+                    break;
+                case "--window":
+                    if (!TakeSize(args, ref i, out var size, out error)) return false;
+                    window = size;
                     break;
                 default:
                     error = $"unknown option: {arg}";
@@ -101,6 +115,8 @@ public sealed class HostOptions
             FpsLog = fpsLog,
             Level = level,
             Autoplay = autoplay,
+            PrintMoves = printMoves,
+            WindowSize = window,
         };
         return true;
     }
@@ -125,6 +141,23 @@ public sealed class HostOptions
         if (!TakeValue(args, ref i, out string text, out error)) return false;
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1) return true;
         error = $"{option} needs a whole number of at least 1, not \"{text}\"";
+        return false;
+    }
+
+    private static bool TakeSize(IReadOnlyList<string> args, ref int i, out (int, int) size, out string error)
+    {
+        size = default;
+        string option = args[i];
+        if (!TakeValue(args, ref i, out string text, out error)) return false;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width) && width >= 1
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height) && height >= 1)
+        {
+            size = (width, height);
+            return true;
+        }
+        error = $"{option} needs a size in pixels as WxH, such as 1080x1920, not \"{text}\"";
         return false;
     }
 }

@@ -128,13 +128,15 @@ public sealed class FrameRenderer(IArtProvider art, TextRenderer text)
     private void DrawCanvas(Canvas canvas, in Matrix3x2 toScreen, QuadBatch batch)
     {
         _interface.GetElements(canvas, _elements);
+        var canvasToScreen = canvas.transform.WorldMatrix * toScreen;
+        float canvasScale = new Vector2(canvasToScreen.M11, canvasToScreen.M12).Length();
         for (int i = 0; i < _elements.Count; i++)
         {
             var element = _elements[i];
             batch.SetClip(element.clipped ? Bounds(element.clipRect, toScreen) : null);
             if (element.particles != null) DrawParticles(element.particles, element.alpha, toScreen, batch);
             else if (element.graphic is Image image) DrawImage(image, element.alpha, toScreen, batch);
-            else if (element.graphic is TidyInn.Engine.Text label) text.Draw(label, element.alpha, toScreen, batch);
+            else if (element.graphic is TidyInn.Engine.Text label) text.Draw(label, element.alpha, toScreen, canvasScale, batch);
         }
         batch.SetClip(null);
     }

@@ -12,6 +12,9 @@ public interface ITextEngine
     /// <summary>False when no font could be loaded; texts are then skipped.</summary>
     bool Available { get; }
 
+    /// <summary>The largest pixel size glyphs are rasterized at; larger texts are drawn from this size, stretched.</summary>
+    int MaxPixelSize { get; }
+
     float LineHeight(FontWeight weight, int pixelSize);
 
     float Measure(FontWeight weight, int pixelSize, string text, int start, int length);

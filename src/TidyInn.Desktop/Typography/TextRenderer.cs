@@ -33,21 +33,23 @@ public sealed class TextRenderer(ITextEngine engine)
     }
 
     /// <param name="toScreen">Maps the text's canvas space to reference pixels (identity for screen-space canvases).</param>
-    public void Draw(Text text, float alpha, in Matrix3x2 toScreen, QuadBatch batch)
+    /// <param name="canvasScale">Reference pixels per unit of the text's canvas (its root's own scale on the screen).</param>
+    public void Draw(Text text, float alpha, in Matrix3x2 toScreen, float canvasScale, QuadBatch batch)
     {
         if (!engine.Available || string.IsNullOrEmpty(text.text)) return;
         float opacity = text.color.a * alpha;
-        if (opacity <= 0) return;
+        if (opacity <= 0 || text.fontSize <= 0 || canvasScale <= 0) return;
         var rect = text.rectTransform.rect;
         var world = text.transform.WorldMatrix * toScreen;
         // Glyphs are rasterized for the canvas's own scale; animated scales on the way only stretch the quads.
-        float s = PixelScale * new Vector2(toScreen.M11, toScreen.M12).Length();
+        // Past the largest size the glyph atlas takes, the glyphs come from that size and the quads stretch too.
+        float s = Math.Min(PixelScale * canvasScale, engine.MaxPixelSize / text.fontSize);
         var layout = Layout(text, rect, s);
         if (layout.Lines.Count == 0) return;
 
         var pixelsToLocal = new Matrix3x2(1f / s, 0, 0, -1f / s, rect.x, rect.y + rect.height);
         var toReference = pixelsToLocal * world;
-        var snap = Snap(toReference, world, PixelScale);
+        var snap = s == PixelScale ? Snap(toReference, world, PixelScale) : Vector2.Zero;
 
         float boxWidth = rect.width * s, boxHeight = rect.height * s;
         float top = VerticalOffset(text.alignment, boxHeight, layout.Height);
@@ -72,7 +74,7 @@ public sealed class TextRenderer(ITextEngine engine)
         }
     }
 
-    // Moves an unrotated, unscaled screen-space text box so its pixel origin falls on a whole window pixel.
+    // Moves an unrotated, unscaled text box whose pixel space is window pixels so its origin falls on a whole window pixel.
     private static Vector2 Snap(in Matrix3x2 toReference, in Matrix3x2 world, float s)
     {
         if (world.M11 != 1 || world.M12 != 0 || world.M21 != 0 || world.M22 != 1) return Vector2.Zero;

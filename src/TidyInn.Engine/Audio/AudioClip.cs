@@ -8,8 +8,6 @@ namespace TidyInn.Engine;
 /// </summary>
 public sealed class AudioClip
 {
-    private static readonly Dictionary<string, AudioClip?> Loaded = new(StringComparer.Ordinal);
-
     /// <summary>Resource path without extension.</summary>
     public string path { get; }
     public string name { get; }
@@ -33,11 +31,12 @@ public sealed class AudioClip
     /// <summary>The clip at a resource path; null (logged once) when the file is missing or not a WAV it can read.</summary>
     public static AudioClip? Load(string path)
     {
-        lock (Loaded)
+        var loaded = EngineRuntime.Current.Content.Clips;
+        lock (loaded)
         {
-            if (Loaded.TryGetValue(path, out var known)) return known;
+            if (loaded.TryGetValue(path, out var known)) return known;
             var clip = Read(path);
-            Loaded[path] = clip;
+            loaded[path] = clip;
             return clip;
         }
     }
@@ -45,7 +44,8 @@ public sealed class AudioClip
     /// <summary>Forgets loaded clips (between tests, or after content changes).</summary>
     public static void ClearCache()
     {
-        lock (Loaded) Loaded.Clear();
+        var loaded = EngineRuntime.Current.Content.Clips;
+        lock (loaded) loaded.Clear();
     }
 
     private static AudioClip? Read(string path)

@@ -7,27 +7,26 @@ namespace TidyInn.Engine;
 /// </summary>
 public static class AudioOutput
 {
-    private static IAudioBackend _backend = new SilentAudioBackend();
-    private static bool _muted;
-
     public static IAudioBackend backend
     {
-        get => _backend;
+        get => EngineRuntime.Current.audioBackend;
         set
         {
-            _backend = value;
-            _backend.SetMuted(_muted);
+            var runtime = EngineRuntime.Current;
+            runtime.audioBackend = value;
+            value.SetMuted(runtime.audioMuted);
         }
     }
 
     public static bool muted
     {
-        get => _muted;
+        get => EngineRuntime.Current.audioMuted;
         set
         {
-            if (_muted == value) return;
-            _muted = value;
-            _backend.SetMuted(value);
+            var runtime = EngineRuntime.Current;
+            if (runtime.audioMuted == value) return;
+            runtime.audioMuted = value;
+            runtime.audioBackend.SetMuted(value);
         }
     }
 }

@@ -9,9 +9,10 @@ namespace TidyInn.Engine;
 /// Components are updated in creation order. Adds and destroys never change a list under iteration:
 /// new components wait for the next pass, destroyed ones leave a hole that is compacted after the frame.
 /// </summary>
-public sealed class EngineRuntime
+public sealed class EngineRuntime : IDisposable
 {
-    private static EngineRuntime? _current;
+    // Each test (or tool run) has its own engine on its own flow of control, so tests can run side by side.
+    private static readonly AsyncLocal<EngineRuntime?> _current = new();
 
     private readonly List<Component?> _components = new(256);
     private readonly List<Component> _pendingActivation = new();
@@ -28,6 +29,19 @@ public sealed class EngineRuntime
     public EventSystem Events { get; }
     public MainThreadQueue MainThread { get; } = new();
     public IClock Clock { get; set; } = new SystemClock();
+
+    // What would otherwise be process-wide statics lives here, so it goes with the engine.
+    public SingleInstances Instances { get; } = new();
+    public PreferenceStore Preferences { get; set; } = PreferenceStore.InMemory();
+    public System.Random Random { get; set; } = new();
+    public ContentStore Content { get; } = new();
+    public Localizer? Localizer { get; set; }
+    public Action<Camera>? CameraRenderHandler { get; set; }
+    internal IAudioBackend audioBackend = new SilentAudioBackend();
+    internal bool audioMuted;
+    internal Rect safeArea = Screen.fullScreen;
+    internal string persistentDataPath = "";
+    internal readonly List<string> sortingLayers = new() { SortingLayers.Default };
 
     /// <summary>
     /// When false (the shipped game) an exception thrown by Start, Update, LateUpdate or OnDestroy is
@@ -49,11 +63,21 @@ public sealed class EngineRuntime
     /// <summary>The engine that objects created now belong to.</summary>
     public static EngineRuntime Current
     {
-        get => _current ??= new EngineRuntime();
-        set => _current = value;
+        get => _current.Value ??= new EngineRuntime();
+        set => _current.Value = value;
     }
 
-    public static bool HasCurrent => _current != null;
+    public static bool HasCurrent => _current.Value != null;
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Forgets the single instances; the engine stops being the current one.</summary>
+    public void Dispose()
+    {
+        IsDisposed = true;
+        Instances.Clear();
+        if (_current.Value == this) _current.Value = null;
+    }
 
     /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/>.</summary>
     public void Step(float realDeltaSeconds)

@@ -9,12 +9,14 @@ public static class Localization
 {
     public const string TablesFolder = "Localization";
 
-    private static Localizer? _current;
-
     public static Localizer Current
     {
-        get => _current ??= new Localizer(Path.Combine(Resources.ContentRoot, TablesFolder), PlayerPrefs.Store);
-        set => _current = value;
+        get
+        {
+            var runtime = EngineRuntime.Current;
+            return runtime.Localizer ??= new Localizer(Path.Combine(runtime.Content.Root, TablesFolder), runtime.Preferences);
+        }
+        set => EngineRuntime.Current.Localizer = value;
     }
 
     public static string CurrentLanguage => Current.CurrentLanguage;

@@ -7,7 +7,9 @@ namespace TidyInn.Engine;
 /// </summary>
 public static class Physics2D
 {
-    private static readonly List<Collider2D> Scratch = new();
+    [ThreadStatic] private static List<Collider2D>? _scratch;
+
+    private static List<Collider2D> Scratch => _scratch ??= new List<Collider2D>();
 
     /// <summary>The area with the lowest z containing the point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point)

@@ -17,7 +17,11 @@ public sealed class Camera : Component
     public RenderTexture? targetTexture;
 
     /// <summary>Asks the host to draw this camera into <see cref="targetTexture"/> now.</summary>
-    public static Action<Camera>? RenderHandler { get; set; }
+    public static Action<Camera>? RenderHandler
+    {
+        get => EngineRuntime.Current.CameraRenderHandler;
+        set => EngineRuntime.Current.CameraRenderHandler = value;
+    }
 
     protected internal override bool ReceivesUpdates => false;
 

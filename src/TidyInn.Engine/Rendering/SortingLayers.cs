@@ -1,11 +1,11 @@
 namespace TidyInn.Engine;
 
-/// <summary>Sorting layers in drawing order: "Default" first, then the layers the game adds.</summary>
+/// <summary>Sorting layers of the running engine in drawing order: "Default" first, then the layers the game adds.</summary>
 public static class SortingLayers
 {
     public const string Default = "Default";
 
-    private static readonly List<string> Order = new() { Default };
+    private static List<string> Order => EngineRuntime.Current.sortingLayers;
 
     public static IReadOnlyList<string> All => Order;
 

@@ -6,12 +6,12 @@ namespace TidyInn.Engine;
 /// </summary>
 public static class GameRandom
 {
-    private static System.Random _random = new();
+    private static System.Random Source => EngineRuntime.Current.Random;
 
-    public static void InitState(int seed) => _random = new System.Random(seed);
+    public static void InitState(int seed) => EngineRuntime.Current.Random = new System.Random(seed);
 
     /// <summary>An integer in [min, max); returns min when max ≤ min.</summary>
-    public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+    public static int Range(int min, int max) => max <= min ? min : Source.Next(min, max);
 
     /// <summary>A float in [min, max], both ends included.</summary>
     public static float Range(float min, float max)
@@ -23,5 +23,5 @@ public static class GameRandom
     }
 
     /// <summary>A float in [0, 1], both ends included.</summary>
-    public static float value => (_random.Next() % 16777217) / 16777216f;
+    public static float value => (Source.Next() % 16777217) / 16777216f;
 }

@@ -1,21 +1,21 @@
 namespace TidyInn.Engine;
 
-/// <summary>Collects log lines while alive; tests use it to check what was reported.</summary>
+/// <summary>
+/// Collects the log lines written on the flow of control that opened it (and on the tasks that
+/// flow starts) while it is open; tests use it to check what was reported.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly List<(LogLevel level, string message)> _lines = new();
-    private readonly Action<LogLevel, string> _sink;
 
-    public LogCapture()
-    {
-        _sink = (level, message) => { lock (_lines) _lines.Add((level, message)); };
-        Log.AddSink(_sink);
-    }
+    public LogCapture() => Log.Open(this);
 
     public IReadOnlyList<(LogLevel level, string message)> Lines { get { lock (_lines) return _lines.ToArray(); } }
 
     public bool Contains(string fragment, LogLevel? level = null) =>
         Lines.Any(l => l.message.Contains(fragment, StringComparison.Ordinal) && (level == null || l.level == level));
 
-    public void Dispose() => Log.RemoveSink(_sink);
+    internal void Add(LogLevel level, string message) { lock (_lines) _lines.Add((level, message)); }
+
+    public void Dispose() => Log.Close(this);
 }

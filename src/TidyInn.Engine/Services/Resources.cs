@@ -9,18 +9,21 @@ namespace TidyInn.Engine;
 /// </summary>
 public static partial class Resources
 {
-    private static readonly Dictionary<string, object> Templates = new();
-    private static readonly Dictionary<string, Sprite?> Sprites = new();
+    private static Dictionary<string, object> Templates => EngineRuntime.Current.Content.Templates;
     private static readonly string[] TextExtensions = [".json", ".txt", ""];
     private static readonly string[] PictureExtensions = [".svg", ".png"];
     private static readonly char[] ViewBoxSeparators = [' ', ',', '\t', '\n', '\r'];
 
-    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public static string ContentRoot
+    {
+        get => EngineRuntime.Current.Content.Root;
+        set => EngineRuntime.Current.Content.Root = value;
+    }
 
     /// <summary>The file behind a text resource, or null.</summary>
-    public static string? FindTextFile(string path) => FindFile(path, TextExtensions);
+    public static string? FindTextFile(string path) => FindFile(ContentRoot, path, TextExtensions);
 
-    public static string? FindPictureFile(string path) => FindFile(path, PictureExtensions);
+    public static string? FindPictureFile(string path) => FindFile(ContentRoot, path, PictureExtensions);
 
     public static string? LoadText(string path)
     {
@@ -44,11 +47,12 @@ public static partial class Resources
     /// <summary>A picture handle with its authored size; null (logged once) when the file is missing or unreadable.</summary>
     public static Sprite? LoadSprite(string path)
     {
-        lock (Sprites)
+        var content = EngineRuntime.Current.Content;
+        lock (content.Sprites)
         {
-            if (Sprites.TryGetValue(path, out var cached)) return cached;
-            var sprite = ReadSprite(path);
-            Sprites[path] = sprite;
+            if (content.Sprites.TryGetValue(path, out var cached)) return cached;
+            var sprite = ReadSprite(content.Root, path);
+            content.Sprites[path] = sprite;
             return sprite;
         }
     }
@@ -61,24 +65,25 @@ public static partial class Resources
     /// <summary>Forgets registered templates and cached picture sizes (between tests, or after content changes).</summary>
     public static void ClearCaches()
     {
-        Templates.Clear();
-        lock (Sprites) Sprites.Clear();
+        var content = EngineRuntime.Current.Content;
+        content.Templates.Clear();
+        lock (content.Sprites) content.Sprites.Clear();
     }
 
-    private static string? FindFile(string path, string[] extensions)
+    private static string? FindFile(string root, string path, string[] extensions)
     {
         if (path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path)) return null;
         foreach (var ext in extensions)
         {
-            var file = Path.Combine(ContentRoot, path + ext);
+            var file = Path.Combine(root, path + ext);
             if (File.Exists(file)) return file;
         }
         return null;
     }
 
-    private static Sprite? ReadSprite(string path)
+    private static Sprite? ReadSprite(string root, string path)
     {
-        var file = FindPictureFile(path);
+        var file = FindFile(root, path, PictureExtensions);
         if (file == null)
         {
             Log.Warning($"picture not found: {path}");

@@ -89,7 +89,8 @@ internal sealed class DurableFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            TryDelete(TempPath);
+            // Only a file of ours: whatever else stands there (a folder) fails every save the same way, and the save's own error says so.
+            if (File.Exists(TempPath)) TryDelete(TempPath);
             throw;
         }
         int errno = FolderFlush.Flush(_folder);

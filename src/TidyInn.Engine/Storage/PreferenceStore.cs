@@ -5,8 +5,10 @@ namespace TidyInn.Engine;
 /// <summary>
 /// Preference values (int, float or string under case-sensitive keys) held in memory and, when
 /// the store was opened on a folder, saved to <see cref="FileName"/> there. Save never throws:
-/// a failure (disk full, read-only folder) is logged and the values stay in memory for the next
-/// save. How a save survives a kill, and how a damaged file is recovered, is told at <see cref="DurableFile"/>.
+/// a failure (disk full, read-only folder) is logged, counted in <see cref="FailedSaves"/> with a
+/// short reason in <see cref="LastSaveFailure"/> for whoever tells the player, and the values stay
+/// in memory for the next save. How a save survives a kill, and how a damaged file is recovered,
+/// is told at <see cref="DurableFile"/>.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -23,6 +25,12 @@ public sealed class PreferenceStore
 
     /// <summary>The preference file, or null for a store that lives in memory only.</summary>
     public string? FilePath => _file?.Path;
+
+    /// <summary>How many saves the disk refused since the store was opened; it only grows, so a poll once a frame misses none.</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>Why the latest refused save failed, in a few plain words ("the disk is full"); null until one fails.</summary>
+    public string? LastSaveFailure { get; private set; }
 
     /// <summary>Called at every step of a save; tests throw from it to stop a save there.</summary>
     internal Action<SaveStep>? SaveStepHook
@@ -54,6 +62,30 @@ public sealed class PreferenceStore
 
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v.type == PreferenceValue.Type.String ? v.stringValue! : defaultValue;
+
+    /// <summary>False when the key is missing or holds another kind of value.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        bool found = _values.TryGetValue(key, out var v) && v.type == PreferenceValue.Type.Int;
+        value = found ? v.intValue : 0;
+        return found;
+    }
+
+    /// <summary>False when the key is missing or holds another kind of value.</summary>
+    public bool TryGetFloat(string key, out float value)
+    {
+        bool found = _values.TryGetValue(key, out var v) && v.type == PreferenceValue.Type.Float;
+        value = found ? v.floatValue : 0f;
+        return found;
+    }
+
+    /// <summary>False when the key is missing or holds another kind of value.</summary>
+    public bool TryGetString(string key, out string value)
+    {
+        bool found = _values.TryGetValue(key, out var v) && v.type == PreferenceValue.Type.String;
+        value = found ? v.stringValue! : "";
+        return found;
+    }
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
@@ -87,6 +119,8 @@ public sealed class PreferenceStore
             // The game saves after every change; one line per run of failures keeps a full disk from filling the log too.
             if (!_failing) Log.Error($"cannot save preferences to {_file.Path}: {ex.Message}; the values stay in memory");
             _failing = true;
+            FailedSaves++;
+            LastSaveFailure = SaveFailureReason.Of(ex);
             return false;
         }
         finally

@@ -1,8 +1,9 @@
 namespace TidyInn.Engine;
 
 /// <summary>
-/// Runs the engine without a window for tests and tools: a fresh runtime (made current), a fixed
-/// frame step, pointer injection in reference pixels or world units, and a movable wall clock.
+/// Runs the engine without a window for tests and tools: a fresh runtime (made current) that reads
+/// the same content folder as the one before it, a fixed frame step, pointer injection in
+/// reference pixels or world units, and a movable wall clock.
 /// </summary>
 public sealed class HeadlessRunner : IDisposable
 {
@@ -19,8 +20,8 @@ public sealed class HeadlessRunner : IDisposable
         _previous = EngineRuntime.HasCurrent ? EngineRuntime.Current : null;
         Clock = new ManualClock(start ?? new DateTime(2026, 1, 1, 12, 0, 0));
         Runtime = new EngineRuntime { Clock = Clock, RethrowCallbackExceptions = true };
+        if (_previous != null) Runtime.Content.Root = _previous.Content.Root;
         EngineRuntime.Current = Runtime;
-        Screen.safeArea = Screen.fullScreen;
     }
 
     /// <summary>Builds a scene from code in one step, Awake/OnEnable held back until it is all there.</summary>
@@ -96,8 +97,10 @@ public sealed class HeadlessRunner : IDisposable
         return new Vector2(world.X * 100f + Camera.ReferenceWidth / 2f, world.Y * 100f + Camera.ReferenceHeight / 2f);
     }
 
+    /// <summary>Ends the engine (its single instances go with it) and makes the one before it current again.</summary>
     public void Dispose()
     {
-        if (EngineRuntime.Current == Runtime && _previous != null) EngineRuntime.Current = _previous;
+        Runtime.Dispose();
+        if (_previous is { IsDisposed: false } && !EngineRuntime.HasCurrent) EngineRuntime.Current = _previous;
     }
 }

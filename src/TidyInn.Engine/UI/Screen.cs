@@ -8,12 +8,10 @@ public static class Screen
 
     public static readonly Rect fullScreen = new(0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
 
-    private static Rect _safeArea = fullScreen;
-
     /// <summary>The part of the screen free of notches and rounded corners, in reference pixels; the host sets it.</summary>
     public static Rect safeArea
     {
-        get => _safeArea;
-        set => _safeArea = value.width > 0 && value.height > 0 ? Rect.Intersection(value, fullScreen) : fullScreen;
+        get => EngineRuntime.Current.safeArea;
+        set => EngineRuntime.Current.safeArea = value.width > 0 && value.height > 0 ? Rect.Intersection(value, fullScreen) : fullScreen;
     }
 }

@@ -1,10 +1,11 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.App;
 
 /// <summary>Where the interface pictures live.</summary>
 public static class InterfaceArt
 {
     public const string Folder = "Sprites/UI/";
     public const string Panel = Folder + "panel";
+    public const string MessagePill = Folder + "message_pill";
     public const string ButtonGreen = Folder + "button_green";
     public const string TopBar = Folder + "top_bar";
     public const string BottomBar = Folder + "bottom_bar";

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.App;
 
 /// <summary>
 /// Builds interface elements the way every screen of the game lays them out: centred on their

@@ -1,7 +1,7 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.App;
 
 /// <summary>
-/// What every popup of the game does: it hides the level's bars, springs open over a dimmed screen,
+/// What every popup of the game does: it hides the scene's bars, springs open over a dimmed screen,
 /// ignores its buttons until it stands, and on closing shrinks away, shows the bars again and
 /// destroys itself.
 /// </summary>
@@ -23,12 +23,18 @@ public abstract class Popup : Component
 
     protected override void Start()
     {
-        GameManager.instance?.ShowHideUI(false);
+        SceneInterface.Opened(this);
+        SceneInterface.ShowHideUI(false);
         dimmer.color = dimmer.color.WithAlpha(0);
         dimmer.DOFade(DimmerAlpha, OpenDuration).SetLink(gameObject);
         panel.localScale = Vector3.Zero;
         panel.DOScale(1f, OpenDuration).SetEase(Ease.OutBack).SetLink(gameObject).OnComplete(() => isReady = true);
     }
+
+    /// <summary>The back key (Esc) while this popup is on top: what its close button does, if it has one.</summary>
+    public virtual void BackPressed() { }
+
+    protected override void OnDestroy() => SceneInterface.Closed(this);
 
     /// <summary>Closes the popup, then runs <paramref name="afterClose"/>; false while it is still opening or already closing.</summary>
     protected bool Close(Action? afterClose = null)
@@ -43,7 +49,9 @@ public abstract class Popup : Component
 
     private void Closed()
     {
-        GameManager.instance?.ShowHideUI(true);
+        // The scene's bars come back only when no other popup still stands over it.
+        SceneInterface.Closed(this);
+        if (SceneInterface.TopPopup == null) SceneInterface.ShowHideUI(true);
         GameObject.Destroy(gameObject);
         _afterClose?.Invoke();
     }

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.App;
 
 /// <summary>
 /// The plain popup look: a dimmed screen that catches every touch, a cream panel with a title, a

@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.PlayerState;
+
+namespace TidyInn.Game.App;
 
 /// <summary>
 /// The game's sound effects, one play operation per clip, each a one-shot that overlaps the ones
@@ -8,7 +10,11 @@ public sealed class SoundManager : Component
 {
     public const string SfxFolder = "Audio/Sfx/";
 
-    public static SoundManager? instance;
+    public static SoundManager? instance
+    {
+        get => EngineRuntime.Current.Instances.Get<SoundManager>();
+        set => EngineRuntime.Current.Instances.Set(value);
+    }
 
     public AudioSource source = null!;
     public AudioClip? itemTapSound;

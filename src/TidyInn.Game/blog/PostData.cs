@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Blog;
 
 /// <summary>A blog post; <c>dateTimePost</c> holds local ticks of the publication, 0 until published.</summary>
 public class PostData

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>Where the board's pictures live and how a template adds one: a child object with a sprite at a local position.</summary>
 public static class BoardArt

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>The board's short particle effects: small, bright and under half a second.</summary>
 public static class BoardEffects

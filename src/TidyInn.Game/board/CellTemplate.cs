@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>A background cell of the board grid: a soft cream tile under everything on the field.</summary>
 public static class CellTemplate

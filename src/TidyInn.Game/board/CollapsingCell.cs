@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>One place of a collapsing column: its grid position, whether a shelf stands there, and which.</summary>
 public sealed class CollapsingCell

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>
 /// One column of a collapsing-shelves level: 6 × L places from the bottom row up, the lowest six on

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>A belt that carries shelves sideways across the screen; the board builder hands it the level's shelves that ride it, in file order.</summary>
 public sealed class Conveyor : Component

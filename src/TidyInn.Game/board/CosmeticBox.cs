@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>
 /// A vanity box that counts merges toward activation, toward each triple it takes off the board, and

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>The vanity box: closed (inactive) and open (active) looks, the point swallowed goods fly into, and the lamp counter.</summary>
 public static class CosmeticBoxTemplate

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>
 /// The merge counters of generators and boxes: picture k is a row of k + 1 lit lamps, so it reads

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>A picture standing on a shelf-sized place of the grid, drawn above every shelf.</summary>
 public sealed class Decor : Component

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>A decor piece: one of the decor pictures, drawn above the shelves.</summary>
 public static class DecorTemplate

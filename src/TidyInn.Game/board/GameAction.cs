@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>What goods are doing (only <see cref="Nothing"/> and <see cref="Move"/> occur on goods), and the kind of action the tutorial hears about.</summary>
 public enum GameAction

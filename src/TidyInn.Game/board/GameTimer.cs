@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>The level timer's display: the time limit as minutes and seconds until the count starts.</summary>
 public sealed class GameTimer : Component

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>
 /// A machine that counts merges, first toward activation, then toward each special good it makes.

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>The special-goods machine: idle and active looks, the good showing in its porthole while it works, the porthole as the launch point, and the lamp counter.</summary>
 public static class GeneratorTemplate

@@ -1,6 +1,9 @@
 using System.Collections;
+using TidyInn.Game.App;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>
 /// One goods object on the board. It sits in a <see cref="slot"/> (and is that slot's child while at

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>One catalogue entry: the kind id with the resource paths of its picture and of its covered picture.</summary>
 public class ItemBaseData

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>A goods kind. Generated goods of one group share the kind's entry of the level's used kinds.</summary>
 public class ItemData

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>A goods catalogue: the ordinary goods or the special (generator) goods.</summary>
 public class ItemDatas

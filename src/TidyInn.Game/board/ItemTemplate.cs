@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>The goods object: its picture (about 0.9 units of good in a 1.05-unit square) and a touch area that starts off; its effects come when first played.</summary>
 public static class ItemTemplate

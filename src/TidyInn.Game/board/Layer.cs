@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.Play;
+
+namespace TidyInn.Game.Board;
 
 /// <summary>One depth of a shelf: three slots side by side, slot 1 in the middle. Layer 0 is the front.</summary>
 public sealed class Layer : Component
@@ -88,16 +90,7 @@ public sealed class Layer : Component
         if (triple)
         {
             DeleteItems();
-            if (manager != null)
-            {
-                manager.RewardForItemSet();
-                manager.MoveMoneyToCounter(shelf.transform.position);
-            }
-            if (field != null)
-            {
-                field.CheckChains();
-                field.CheckLevelComplete();
-            }
+            field?.AfterMerge(shelf);
         }
         if (manager?.levelData?.useCollapsingShelves == true)
         {

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>Generation parameters of one layer depth.</summary>
 public class LayerConfiguration

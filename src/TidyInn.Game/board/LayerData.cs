@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>
 /// One layer of a shelf record: three slots side by side (slot 1 is the middle one). The

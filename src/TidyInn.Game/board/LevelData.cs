@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>One level as read from its file; generation fills its slot records at every load.</summary>
 public class LevelData

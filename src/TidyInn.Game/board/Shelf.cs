@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>
 /// A three-slot shelf: up to as many layers as its template has (layer 0 in front), a chain group

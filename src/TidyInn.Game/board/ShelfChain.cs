@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>One chain piece of a shelf: its picture and the effect it breaks with.</summary>
 public sealed class ShelfChain : Component

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>A three-slot shelf: where it stands, its chains, and its layers (index 0 = front).</summary>
 public class ShelfData

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>
 /// The three-slot shelf: the wooden dresser picture (3 columns × 2 rows of cells), the front row of

@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.Play;
+
+namespace TidyInn.Game.Board;
 
 /// <summary>
 /// A stack of goods on one place: only the front goods can be taken, and a counter with a bar shows

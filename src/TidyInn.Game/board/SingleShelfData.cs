@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>A single-slot stack: <c>itemKinds</c> front to back, equal numbers meaning one kind chosen at load.</summary>
 public class SingleShelfData

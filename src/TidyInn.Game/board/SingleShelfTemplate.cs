@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.App;
+
+namespace TidyInn.Game.Board;
 
 /// <summary>
 /// The single shelf: a one-column stand whose stack places all stand where its front good stands

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>One place for goods: a slot of a shelf layer, or one place of a single shelf's stack (then <see cref="layer"/> is none).</summary>
 public sealed class Slot : Component

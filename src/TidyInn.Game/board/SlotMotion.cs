@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>
 /// The straight flight of goods into a slot that every slot move shares; they differ only in how

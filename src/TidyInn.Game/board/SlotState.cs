@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>Generation state of a slot record; stored in level files as its integer value.</summary>
 public enum SlotState

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Board;
 
 /// <summary>A grid cell or size; written in level files as {"x":…,"y":…}.</summary>
 public struct Vector2Int : IEquatable<Vector2Int>

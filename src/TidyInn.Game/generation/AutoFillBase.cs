@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using TidyInn.Game.Board;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.Generation;
 
 /// <summary>
 /// The generator's per-layer placement, single-shelf completion, random triplets and post-fix,

@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.Board;
+
+namespace TidyInn.Game.Generation;
 
 /// <summary>
 /// The generator of collapsing-shelves levels, one per game scene: it fills <see cref="virtualShelfCount"/>
@@ -9,7 +11,11 @@ public sealed class AutoFillCollapsingShelves : AutoFillBase
 {
     public const int virtualShelfCount = 18;
 
-    public static AutoFillCollapsingShelves? instance;
+    public static AutoFillCollapsingShelves? instance
+    {
+        get => EngineRuntime.Current.Instances.Get<AutoFillCollapsingShelves>();
+        set => EngineRuntime.Current.Instances.Set(value);
+    }
 
     protected override void Awake() => instance ??= this;
 

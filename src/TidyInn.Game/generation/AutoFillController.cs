@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.Board;
+
+namespace TidyInn.Game.Generation;
 
 /// <summary>
 /// The level controller's part of generation: the level's kinds list, its reserve from the

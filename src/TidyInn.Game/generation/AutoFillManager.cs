@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Generation;
 
 /// <summary>
 /// The generator of ordinary levels, one per game scene. It keeps one free-cell list per layer
@@ -7,7 +7,11 @@ namespace TidyInn.Game;
 /// </summary>
 public sealed class AutoFillManager : AutoFillBase
 {
-    public static AutoFillManager? instance;
+    public static AutoFillManager? instance
+    {
+        get => EngineRuntime.Current.Instances.Get<AutoFillManager>();
+        set => EngineRuntime.Current.Instances.Set(value);
+    }
 
     protected override void Awake() => instance ??= this;
 

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Generation;
 
 /// <summary>The outcome of a generation self-test; <see cref="text"/> is what the developer dialog shows.</summary>
 public sealed record GenerationCheckResult(bool passed, bool readable, int failedAttempt, int elements, int totalFixes, int attemptsWithFixes)

@@ -1,6 +1,7 @@
 using System.Globalization;
+using TidyInn.Game.Board;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.Generation;
 
 /// <summary>
 /// The developer check of generation: regenerate a level many times exactly as the loader does

@@ -1,6 +1,10 @@
 using System.Globalization;
+using TidyInn.Game.App;
+using TidyInn.Game.Board;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.Outcome;
 
 /// <summary>
 /// The won level: shows the coins earned and goes on to the next level. Its button pays the coins,

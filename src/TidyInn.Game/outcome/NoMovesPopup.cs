@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.App;
+
+namespace TidyInn.Game.Outcome;
 
 /// <summary>A note that no move is left and the shuffle can help; the level goes on behind it.</summary>
 public sealed class NoMovesPopup : Popup
@@ -12,4 +14,6 @@ public sealed class NoMovesPopup : Popup
     protected override void Awake() => closeButton.onClick.AddListener(ButtonClose_Click);
 
     public void ButtonClose_Click() => Close();
+
+    public override void BackPressed() => ButtonClose_Click();
 }

@@ -1,4 +1,6 @@
-namespace TidyInn.Game;
+using TidyInn.Game.App;
+
+namespace TidyInn.Game.Outcome;
 
 public static class NoMovesPopupTemplate
 {

@@ -1,8 +1,15 @@
-namespace TidyInn.Game;
+using TidyInn.Game.App;
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
+using TidyInn.Game.Outcome;
+using TidyInn.Game.PlayerState;
+
+namespace TidyInn.Game.Play;
 
 /// <summary>
 /// Builds the game scene (build index 1): the camera, the wallpaper, the field between the two
-/// bars with its templates, conveyors and collapsing columns, the level screen and the controller.
+/// bars with its templates, conveyors and collapsing columns, the level screen and the controller,
+/// and the notice that tells the player when the profile cannot be saved.
 /// </summary>
 public static class GameScene
 {
@@ -36,12 +43,14 @@ public static class GameScene
         manager.ui_topBlock = screen.topBlock;
         manager.ui_bottomBlock = screen.bottomBlock;
         manager.comingSoonPopup = ComingSoonPopupTemplate.Create();
+        manager.levelNotLoadedPopup = LevelNotLoadedPopupTemplate.Create();
         manager.levelCompletePopup = LevelCompletePopupTemplate.Create();
         manager.noMovesPopupTemplate = NoMovesPopupTemplate.Create();
         manager.moneyObjectTemplate = MoneyObjectTemplate.Create();
         manager.coinsTransform = screen.coinsLayer;
         // The app shell keeps the sound manager across scenes; a scene opened on its own brings one.
         if (SoundManager.instance == null) SoundManager.Create();
+        if (ProfileSaveNotice.instance == null) ProfileSaveNotice.Create();
         manager.itemDatas = ItemDatas.Load(ItemDatas.ordinaryPath);
         manager.specialItemDatas = ItemDatas.Load(ItemDatas.specialPath);
         manager.hideSprite = Resources.LoadSprite(BoardArt.GenericCover);

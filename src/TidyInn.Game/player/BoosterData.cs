@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.PlayerState;
 
 /// <summary>Stored state of one booster: unlocked, and uses left.</summary>
 public class BoosterData

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.PlayerState;
 
 /// <summary>
 /// The on-screen view of one stored quantity. Setting <see cref="CurrentValue"/> saves and shows

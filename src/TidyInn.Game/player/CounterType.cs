@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.PlayerState;
 
 /// <summary>The stored quantities a counter can show; "Money" is the coins currency.</summary>
 public enum CounterType

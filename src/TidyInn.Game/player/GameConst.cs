@@ -1,6 +1,7 @@
 using System.Globalization;
+using TidyInn.Game.Board;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.PlayerState;
 
 /// <summary>
 /// The game's tuning values, resource paths, storage keys and reward tables, fixed at first use.
@@ -37,8 +38,9 @@ public static class GameConst
     public const string levelUpRewardsPath = basePrefabPath + "Game/LevelUpRewards/";
     public const string startFielPath = basePrefabPath + "Game/Fields/";
     public const string levelsPath = basePrefabPath + "Game/Levels/";
-    public static readonly string levelPathInDevice =
-        PersistentDataFolder() + Path.DirectorySeparatorChar + "Levels" + Path.DirectorySeparatorChar;
+    /// <summary>Level files a developer puts in the player's data folder (none when the host has not named one).</summary>
+    public static string levelPathInDevice =>
+        Application.persistentDataPath.Length == 0 ? "" : Path.Combine(Application.persistentDataPath, "Levels") + Path.DirectorySeparatorChar;
 
     // Storage keys (encodings and defaults: Player)
     public const string soundOnKey = "SoundOn";
@@ -159,6 +161,11 @@ public static class GameConst
     public const int playerLevelForSellItem = 0;
     public static readonly IReadOnlyList<int> experienceForLevelUp = [5, 12, 30, 35, 45, 55, 65, 75, 85, 100];
 
+    /// <summary>Where the text of level <paramref name="lv"/> is read from, as a log line names it.</summary>
+    public static string LevelFileName(int lv) => getLevelsFromDevice
+        ? levelPathInDevice + lv.ToString(CultureInfo.InvariantCulture) + ".json"
+        : levelsPath + lv.ToString(CultureInfo.InvariantCulture) + ".json";
+
     /// <summary>The text of level <paramref name="lv"/> from the content, or null when there is none.</summary>
     public static string? ReadLevelJsonFromAsset(int lv) =>
         Resources.LoadText(levelsPath + lv.ToString(CultureInfo.InvariantCulture));
@@ -168,6 +175,7 @@ public static class GameConst
 
     internal static string? ReadLevelJsonFromFolder(string folder, int lv)
     {
+        if (folder.Length == 0) return null;
         try
         {
             return File.ReadAllText(folder + lv.ToString(CultureInfo.InvariantCulture) + ".json");
@@ -196,15 +204,5 @@ public static class GameConst
         if (rewards.Count == 0) return new FollowersReward(0, 0);
         if (level >= 1 && level <= rewards.Count) return rewards[level - 1];
         return rewards[Math.Clamp(thresholdCount - 1, 0, rewards.Count - 1)];
-    }
-
-    /// <summary>The player's data folder: $XDG_DATA_HOME/tidy-inn when that is an absolute path, else ~/.local/share/tidy-inn.</summary>
-    private static string PersistentDataFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "tidy-inn");
     }
 }

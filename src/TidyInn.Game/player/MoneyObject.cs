@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.PlayerState;
 
 /// <summary>The coin that flies from a merge to the coin counter.</summary>
 public sealed class MoneyObject : Component

@@ -1,11 +1,16 @@
 using System.Globalization;
+using TidyInn.Game.Blog;
+using TidyInn.Game.Rooms;
 
-namespace TidyInn.Game;
+namespace TidyInn.Game.PlayerState;
 
 /// <summary>
 /// The only way to the player's stored state. Nothing is cached: every getter reads the store and
 /// every record getter returns a freshly parsed copy; callers change the copy and hand it back.
-/// Every setter flushes the store at once, except where noted.
+/// Every setter flushes the store at once, except where noted. A stored number outside its range
+/// (a hand-edited or damaged profile) is brought into range as it is read: the getter logs one
+/// warning, puts the mended value back into the store without a flush, and the next save (any
+/// setter's flush, or the host's save at exit) carries it to the file.
 /// </summary>
 public static class Player
 {
@@ -15,35 +20,39 @@ public static class Player
 
     // Counters
 
-    public static int GetCounterValue(string counterKey, int defaultValue) => PlayerPrefs.GetInt(counterKey, defaultValue);
+    /// <summary>Counters never hold less than 0; lives also no more than <see cref="GameConst.maxLives"/>.</summary>
+    public static int GetCounterValue(string counterKey, int defaultValue) =>
+        ReadInt(counterKey, defaultValue, 0, counterKey == GameConst.livesCounterKey ? GameConst.maxLives : int.MaxValue);
 
     public static void SaveCounterValue(string counterKey, int newValue) => WriteInt(counterKey, newValue);
 
-    public static int GetCoins() => PlayerPrefs.GetInt(GameConst.moneyCounterKey, GameConst.defaultCounterValue_money);
+    public static int GetCoins() => ReadInt(GameConst.moneyCounterKey, GameConst.defaultCounterValue_money, 0);
 
     public static void SetCoins(int coins) => WriteInt(GameConst.moneyCounterKey, coins);
 
     public static void AddCoins(int coins) => SetCoins(Math.Max(0, GetCoins() + coins));
 
-    public static int GetGems() => PlayerPrefs.GetInt(GameConst.gemCounterKey, GameConst.defaultCounterValue_gem);
+    public static int GetGems() => ReadInt(GameConst.gemCounterKey, GameConst.defaultCounterValue_gem, 0);
 
     public static void SetGems(int gems) => WriteInt(GameConst.gemCounterKey, gems);
 
     public static void AddGems(int gems) => SetGems(Math.Max(0, GetGems() + gems));
 
-    public static int GetLives() => PlayerPrefs.GetInt(GameConst.livesCounterKey, GameConst.maxLives);
+    public static int GetLives() => ReadInt(GameConst.livesCounterKey, GameConst.maxLives, 0, GameConst.maxLives);
 
     public static void SetLives(int lives) => WriteInt(GameConst.livesCounterKey, Math.Clamp(lives, 0, GameConst.maxLives));
 
     // Progress
 
-    public static int GetLevelProgress() => PlayerPrefs.GetInt(GameConst.levelProgressKey, 1);
+    /// <summary>1 to <see cref="GameConst.maxLevel"/>: the game can store no other progress.</summary>
+    public static int GetLevelProgress() => ReadInt(GameConst.levelProgressKey, 1, 1, GameConst.maxLevel);
 
     public static void SetLevelProgress(int level) => WriteInt(GameConst.levelProgressKey, level);
 
-    public static bool HasWeekPlayerRandomLevel() => PlayerPrefs.HasKey(GameConst.weekPlayerRandomLevelKey);
+    /// <summary>A stored replay level that is no level number is dropped (logged) and counts as none.</summary>
+    public static bool HasWeekPlayerRandomLevel() => ReadWeekPlayerRandomLevel(out _);
 
-    public static int GetWeekPlayerRandomLevel() => PlayerPrefs.GetInt(GameConst.weekPlayerRandomLevelKey, 0);
+    public static int GetWeekPlayerRandomLevel() => ReadWeekPlayerRandomLevel(out int level) ? level : 0;
 
     public static void SetWeekPlayerRandomLevel(int level) => WriteInt(GameConst.weekPlayerRandomLevelKey, level);
 
@@ -54,39 +63,39 @@ public static class Player
         PlayerPrefs.Save();
     }
 
-    public static int GetMinCostAvailableRoomItem() => PlayerPrefs.GetInt(GameConst.minCostAvailableRoomItemKey, 0);
+    public static int GetMinCostAvailableRoomItem() => ReadInt(GameConst.minCostAvailableRoomItemKey, 0, 0);
 
     public static void SetMinCostAvailableRoomItem(int cost) => WriteInt(GameConst.minCostAvailableRoomItemKey, cost);
 
-    public static int GetCurrentRoomID() => PlayerPrefs.GetInt(GameConst.currentRoomIDKey, 1);
+    public static int GetCurrentRoomID() => ReadInt(GameConst.currentRoomIDKey, 1, 1);
 
     public static void SetCurrentRoomID(int roomID) => WriteInt(GameConst.currentRoomIDKey, roomID);
 
-    public static int GetMaxCompleteRoomID() => PlayerPrefs.GetInt(GameConst.maxCompleteRoomIDKey, 0);
+    public static int GetMaxCompleteRoomID() => ReadInt(GameConst.maxCompleteRoomIDKey, 0, 0);
 
     /// <summary>The highest completed room never goes down.</summary>
     public static void SetMaxCompleteRoomID(int roomID) => WriteInt(GameConst.maxCompleteRoomIDKey, Math.Max(GetMaxCompleteRoomID(), roomID));
 
-    public static int GetFollowers() => PlayerPrefs.GetInt(GameConst.followersKey, 0);
+    public static int GetFollowers() => ReadInt(GameConst.followersKey, 0, 0);
 
     public static void SetFollowers(int followers) => WriteInt(GameConst.followersKey, followers);
 
     // Flags
 
-    public static bool GetSkipIntro() => PlayerPrefs.GetInt(GameConst.skipIntroKey, 0) != 0;
+    public static bool GetSkipIntro() => ReadInt(GameConst.skipIntroKey, 0) != 0;
 
     public static void SetSkipIntro(bool skip) => WriteInt(GameConst.skipIntroKey, skip ? 1 : 0);
 
     /// <summary>False also when the stored value is not an integer.</summary>
-    public static bool GetSkipTutorial() => PlayerPrefs.GetInt(GameConst.skipTutorialKey, 0) != 0;
+    public static bool GetSkipTutorial() => ReadInt(GameConst.skipTutorialKey, 0) != 0;
 
     public static void SetSkipTutorial() => WriteInt(GameConst.skipTutorialKey, 1);
 
-    public static bool getMusicOn() => PlayerPrefs.GetInt(GameConst.musicOnKey, 1) != 0;
+    public static bool getMusicOn() => ReadInt(GameConst.musicOnKey, 1) != 0;
 
     public static void setMusicOn(bool on) => WriteInt(GameConst.musicOnKey, on ? 1 : 0);
 
-    public static bool getSoundOn() => PlayerPrefs.GetInt(GameConst.soundOnKey, 1) != 0;
+    public static bool getSoundOn() => ReadInt(GameConst.soundOnKey, 1) != 0;
 
     public static void setSoundOn(bool on) => WriteInt(GameConst.soundOnKey, on ? 1 : 0);
 
@@ -94,7 +103,7 @@ public static class Player
 
     /// <summary>Only the stored value 1 counts as sent.</summary>
     public static bool GetFunnelTrackCalled(string funnelKey, string stepKey) =>
-        PlayerPrefs.GetInt(GetFunnelTrackCalledKey(funnelKey, stepKey), 0) == 1;
+        ReadInt(GetFunnelTrackCalledKey(funnelKey, stepKey), 0) == 1;
 
     public static void SetFunnelTrackCalled(string funnelKey, string stepKey) => WriteInt(GetFunnelTrackCalledKey(funnelKey, stepKey), 1);
 
@@ -111,7 +120,16 @@ public static class Player
 
     public static void SetLastDateForInfinityLife(DateTime date) => WriteDate(GameConst.lastDateForInfinityLifeKey, date);
 
-    public static float GetLastIntervalForInfinityLife() => PlayerPrefs.GetFloat(GameConst.lastIntervalForInfinityLifeKey, 0f);
+    /// <summary>A length of time: a negative, infinite or non-float value reads (and is mended) as 0.</summary>
+    public static float GetLastIntervalForInfinityLife()
+    {
+        const string key = GameConst.lastIntervalForInfinityLifeKey;
+        if (PlayerPrefs.TryGetFloat(key, out float interval) && float.IsFinite(interval) && interval >= 0f) return interval;
+        if (!PlayerPrefs.HasKey(key)) return 0f;
+        Log.Warning($"stored {key} is {Shown(key)}, not a length of time; using 0");
+        PlayerPrefs.SetFloat(key, 0f);
+        return 0f;
+    }
 
     public static void SetLastIntervalForInfinityLife(float newValue)
     {
@@ -126,7 +144,7 @@ public static class Player
 
     public static void SaveLastDateForShopEnergy(DateTime date) => WriteDate(GameConst.lastDateForShopEnergyKey, date);
 
-    public static int GetLastCostForShopEnergy(int defaultValue) => PlayerPrefs.GetInt(GameConst.lastCostForShopEnergyKey, defaultValue);
+    public static int GetLastCostForShopEnergy(int defaultValue) => ReadInt(GameConst.lastCostForShopEnergyKey, defaultValue, 0);
 
     public static void SetLastCostForShopEnergy(int cost) => WriteInt(GameConst.lastCostForShopEnergyKey, cost);
 
@@ -218,7 +236,16 @@ public static class Player
 
     // Boosters, offers, statistics
 
-    public static BoosterData GetBoosterData(string boosterKey) => ReadRecord<BoosterData>(boosterKey);
+    /// <summary>A negative stored count reads (and is mended) as 0.</summary>
+    public static BoosterData GetBoosterData(string boosterKey)
+    {
+        var data = ReadRecord<BoosterData>(boosterKey);
+        if (data.count >= 0) return data;
+        Log.Warning($"stored {boosterKey} holds count {data.count.ToString(CultureInfo.InvariantCulture)}, below 0; using 0");
+        data.count = 0;
+        PlayerPrefs.SetString(boosterKey, JsonUtility.ToJson(data));
+        return data;
+    }
 
     public static void SetBoosterData(string boosterKey, BoosterData boosterData) => WriteRecord(boosterKey, boosterData);
 
@@ -243,6 +270,73 @@ public static class Player
     }
 
     // Store access
+
+    private const int ShownTextLength = 40;
+
+    /// <summary>
+    /// The stored whole number, brought into <paramref name="min"/>..<paramref name="max"/>. A value
+    /// of another kind still counts when it is a whole number (text "7", float 7); else it reads as
+    /// <paramref name="defaultValue"/>. A mended value goes back into the store, unflushed.
+    /// </summary>
+    private static int ReadInt(string key, int defaultValue, int min = int.MinValue, int max = int.MaxValue)
+    {
+        if (PlayerPrefs.TryGetInt(key, out int stored) && stored >= min && stored <= max) return stored;
+        if (!PlayerPrefs.HasKey(key)) return defaultValue;
+
+        string shown = Shown(key), problem;
+        int mended;
+        if (TryReadWholeNumber(key, out int number))
+        {
+            mended = Math.Clamp(number, min, max);
+            problem = number == mended ? "not stored as a number" : number < min ? $"below {Text(min)}" : $"above {Text(max)}";
+        }
+        else
+        {
+            mended = defaultValue;
+            problem = "not a whole number";
+        }
+        PlayerPrefs.SetInt(key, mended);
+        Log.Warning($"stored {key} is {shown}, {problem}; using {Text(mended)}");
+        return mended;
+    }
+
+    private static bool TryReadWholeNumber(string key, out int number)
+    {
+        if (PlayerPrefs.TryGetInt(key, out number)) return true;
+        if (PlayerPrefs.TryGetString(key, out var text))
+            return int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out number);
+        if (PlayerPrefs.TryGetFloat(key, out float f) && float.IsFinite(f) && f == MathF.Round(f) && f >= int.MinValue && f <= int.MaxValue)
+        {
+            number = (int)f;
+            return true;
+        }
+        number = 0;
+        return false;
+    }
+
+    /// <summary>True with a stored replay level that is a level number; any other stored value is dropped.</summary>
+    private static bool ReadWeekPlayerRandomLevel(out int level)
+    {
+        const string key = GameConst.weekPlayerRandomLevelKey;
+        level = 0;
+        if (!PlayerPrefs.HasKey(key)) return false;
+        if (PlayerPrefs.TryGetInt(key, out level) && level >= 1 && level <= GameConst.maxLevel) return true;
+        Log.Warning($"stored {key} is {Shown(key)}, not a level from 1 to {Text(GameConst.maxLevel)}; dropping it");
+        PlayerPrefs.DeleteKey(key);
+        level = 0;
+        return false;
+    }
+
+    /// <summary>A stored value as a log line shows it: numbers plainly, text quoted and cut short.</summary>
+    private static string Shown(string key)
+    {
+        if (PlayerPrefs.TryGetInt(key, out int i)) return Text(i);
+        if (PlayerPrefs.TryGetFloat(key, out float f)) return f.ToString("R", CultureInfo.InvariantCulture) + " (a float)";
+        PlayerPrefs.TryGetString(key, out var s);
+        return "\"" + (s.Length > ShownTextLength ? s[..ShownTextLength] + "…" : s) + "\"";
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static void WriteInt(string key, int value)
     {

@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.PlayerState;
 
 /// <summary>The timed offers on display; <c>lastPauseDateTime</c> is a kind-tagged date (<see cref="Player.ToKindTaggedDate"/>).</summary>
 public class SavedOfferInformations

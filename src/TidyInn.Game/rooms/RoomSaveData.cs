@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Rooms;
 
 /// <summary>Saved state of one room.</summary>
 public class RoomSaveData

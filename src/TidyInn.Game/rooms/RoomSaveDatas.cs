@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Rooms;
 
 /// <summary>Saved state of every room that has any, in order of creation.</summary>
 public class RoomSaveDatas

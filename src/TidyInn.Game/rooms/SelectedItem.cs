@@ -1,4 +1,4 @@
-namespace TidyInn.Game;
+namespace TidyInn.Game.Rooms;
 
 /// <summary>A bought room item and the look it shows (1-based).</summary>
 public class SelectedItem

@@ -1,11 +1,9 @@
-using TidyInn.Desktop.Testing;
+using TidyInn.Desktop.Tests.Testing;
 
 namespace TidyInn.Desktop.Tests.Rendering;
 
 public class DrawOrderTests
 {
-    static DrawOrderTests() => SortingLayers.Add("Top");
-
     /// <summary>
     /// Each entry builds one object: "name layer order" is a sprite, "name group layer order" a
     /// sorting group, and "parent/name ..." puts it under an earlier object.
@@ -27,6 +25,7 @@ public class DrawOrderTests
     public void SpritesDrawInSortingOrder(string what, string[] scene, string expected)
     {
         using var f = new RendererFixture();
+        SortingLayers.Add("Top");
         var objects = new Dictionary<string, GameObject>();
         f.Runner.Build(() =>
         {

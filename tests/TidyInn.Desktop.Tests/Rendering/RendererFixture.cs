@@ -1,6 +1,6 @@
 using TidyInn.Desktop.Art;
 using TidyInn.Desktop.Rendering;
-using TidyInn.Desktop.Testing;
+using TidyInn.Desktop.Tests.Testing;
 using TidyInn.Desktop.Typography;
 
 namespace TidyInn.Desktop.Tests.Rendering;
@@ -11,6 +11,7 @@ public sealed class RendererFixture : IDisposable
     public HeadlessRunner Runner { get; } = new();
     public RecordingBatchTarget Target { get; } = new();
     public PlaceholderArt Art { get; } = new();
+    public FixedAdvanceTextEngine Fonts { get; } = new();
     public FrameRenderer Renderer { get; }
     public QuadBatch Batch { get; }
     public Camera Camera { get; private set; } = null!;
@@ -18,7 +19,7 @@ public sealed class RendererFixture : IDisposable
     /// <param name="art">Real art to draw with; placeholders (<see cref="Art"/>) when null.</param>
     public RendererFixture(IArtProvider? art = null)
     {
-        Renderer = new FrameRenderer(art ?? Art, new TextRenderer(new FixedAdvanceTextEngine())) { PixelScale = 0.5f };
+        Renderer = new FrameRenderer(art ?? Art, new TextRenderer(Fonts)) { PixelScale = 0.5f };
         Batch = new QuadBatch(Target);
         Runner.Build(() =>
         {

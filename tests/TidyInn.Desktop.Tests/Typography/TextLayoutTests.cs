@@ -1,4 +1,4 @@
-using TidyInn.Desktop.Testing;
+using TidyInn.Desktop.Tests.Testing;
 using TidyInn.Desktop.Typography;
 
 namespace TidyInn.Desktop.Tests.Typography;
@@ -77,6 +77,7 @@ public class TextLayoutTests
         private readonly FixedAdvanceTextEngine _inner = new();
         public int Calls;
         public bool Available => true;
+        public int MaxPixelSize => _inner.MaxPixelSize;
         public float LineHeight(FontWeight weight, int pixelSize) { Calls++; return _inner.LineHeight(weight, pixelSize); }
         public float Measure(FontWeight weight, int pixelSize, string text, int start, int length) { Calls++; return _inner.Measure(weight, pixelSize, text, start, length); }
         public void DrawLine(FontWeight weight, int pixelSize, string text, int start, int length, Vector2 pen, in Matrix3x2 pixelsToReference,

@@ -1,4 +1,4 @@
-using TidyInn.Desktop.Testing;
+using TidyInn.Desktop.Tests.Testing;
 using TidyInn.Desktop.Tests.Rendering;
 
 namespace TidyInn.Desktop.Tests.Typography;
@@ -84,6 +84,51 @@ public class TextRendererTests
             f.Draw();
             var v = f.Target.Vertices;
             Assert.Equal(5f, v[1].Position.X - v[0].Position.X); // a 10 px glyph drawn at half size
+        }
+    }
+
+    // Quads of the fixed-advance engine run top left, top right, bottom left, bottom right.
+    private static float GlyphHeight(RendererFixture f) => f.Target.Vertices[0].Position.Y - f.Target.Vertices[2].Position.Y;
+
+    [Theory]
+    [InlineData(0.5f, 14)]
+    [InlineData(1f, 28)]
+    [InlineData(1.5f, 42)]
+    public void AWorldCanvasTextIsRasterizedAtItsSizeOnTheScreen(float pixelScale, int pixelSize)
+    {
+        using var f = new RendererFixture();
+        f.Renderer.PixelScale = pixelScale;
+        f.Runner.Build(() =>
+        {
+            // As a single shelf's counter: a canvas of picture pixels scaled down to world units.
+            var go = new GameObject("counter");
+            go.transform.localScale = new Vector3(0.01f, 0.01f, 1);
+            go.AddComponent<RectTransform>().sizeDelta = new Vector2(52, 52);
+            go.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+            var label = new GameObject("count", go.transform);
+            label.AddComponent<RectTransform>().sizeDelta = new Vector2(52, 52);
+            var text = label.AddComponent<Text>();
+            text.text = "7";
+            text.fontSize = 28;
+        });
+        f.Draw();
+        Assert.Equal(pixelSize, f.Fonts.LargestDrawnPixelSize);
+        Assert.Equal(28f, GlyphHeight(f), 0.01f); // 28 canvas pixels are 0.28 units, 28 reference pixels
+    }
+
+    [Fact]
+    public void TextPastTheLargestGlyphSizeIsRasterizedAtItAndStretched()
+    {
+        var (f, text) = Label(TextAnchor.UpperLeft);
+        using (f)
+        {
+            f.Renderer.PixelScale = 2;
+            text.fontSize = 400;
+            text.transform.localScale = new Vector3(0.25f, 0.25f, 1);
+            f.Draw();
+            Assert.Equal(f.Fonts.MaxPixelSize, f.Fonts.LargestDrawnPixelSize);
+            Assert.Equal(100f, GlyphHeight(f), 0.01f); // 400 px at a quarter of its size
+            Assert.Equal(50f, f.Target.Vertices[1].Position.X - f.Target.Vertices[0].Position.X, 0.01f);
         }
     }
 }

@@ -44,6 +44,10 @@ public static class HostProcess
     /// <summary>As <see cref="RunInWindow(string[])"/>, with extra environment variables for the host.</summary>
     public static Result RunInWindow(IReadOnlyDictionary<string, string> environment, params string[] args) => Run(useDisplay: true, environment, args);
 
+    /// <summary>Runs the host in a window on the given X display (such as a <see cref="VirtualScreen"/>).</summary>
+    public static Result RunOnDisplay(string display, params string[] args) =>
+        Run(useDisplay: false, new Dictionary<string, string> { ["DISPLAY"] = display }, args);
+
     private static Result Run(bool useDisplay, IReadOnlyDictionary<string, string>? environment, string[] args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -73,10 +77,10 @@ public static class HostProcess
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
-    private static string DotnetHost() =>
+    public static string DotnetHost() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : FindOnPath("dotnet") ?? "dotnet";
 
-    private static string? FindOnPath(string program)
+    public static string? FindOnPath(string program)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

@@ -14,7 +14,7 @@ public sealed class DataFoldersTests
     {
         var variables = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = data, ["XDG_STATE_HOME"] = state, ["XDG_CACHE_HOME"] = cache };
 
-        var folders = DataFolders.Resolve(overrideFolder, name => variables.GetValueOrDefault(name), Home);
+        var folders = DataFolders.Resolve("tidy-inn", overrideFolder, name => variables.GetValueOrDefault(name), Home);
 
         Assert.Equal((expectedData, expectedLogs, expectedCache), (folders.Data, folders.Logs, folders.ArtCache));
     }

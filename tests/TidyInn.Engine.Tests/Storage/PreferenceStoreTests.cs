@@ -35,6 +35,10 @@ public sealed class PreferenceStoreTests : IDisposable
         var reopened = PreferenceStore.Open(_folder.Path);
 
         Assert.True(reopened.HasKey(key));
+        Assert.Equal(value is int, reopened.TryGetInt(key, out _));
+        Assert.Equal(value is float, reopened.TryGetFloat(key, out _));
+        Assert.Equal(value is string, reopened.TryGetString(key, out _));
+        Assert.False(reopened.TryGetInt("absent", out _) || reopened.TryGetFloat("absent", out _) || reopened.TryGetString("absent", out _));
         switch (value)
         {
             case int i:
@@ -83,37 +87,63 @@ public sealed class PreferenceStoreTests : IDisposable
             """, text);
     }
 
-    public static TheoryData<string> SaveFailures => new() { "temporary path blocked", "disk full mid-write", "rename refused" };
+    public static TheoryData<string, string> SaveFailures => new()
+    {
+        { "temporary path blocked", SaveFailureReason.NotWritable },
+        { "disk full mid-write", SaveFailureReason.DiskFull },
+        { "read-only disk", SaveFailureReason.ReadOnly },
+        { "rename refused", SaveFailureReason.NotWritable },
+        { "other disk error", SaveFailureReason.DiskError },
+        { "data folder is a file", SaveFailureReason.NoFolder },
+    };
 
     [Theory]
     [MemberData(nameof(SaveFailures))]
-    public void FailedSaveIsLoggedKeepsTheValuesAndTheFileAndRetriesLater(string failure)
+    public void FailedSaveIsLoggedReportedKeepsTheValuesAndTheFileAndRetriesLater(string failure, string reason)
     {
-        var store = PreferenceStore.Open(_folder.Path);
+        // Tests run as root, where permissions stop no write: each failure is made another way.
+        var folder = failure == "data folder is a file" ? _folder.File("profile") : _folder.Path;
+        var store = PreferenceStore.Open(folder);
         store.SetInt("coins", 1);
         Assert.True(store.Save());
         store.SetInt("coins", 2);
-        var blocker = _folder.File(PreferenceStore.FileName + ".tmp");
+        var blocker = System.IO.Path.Combine(folder, PreferenceStore.FileName + ".tmp");
         switch (failure)
         {
             case "temporary path blocked": Directory.CreateDirectory(blocker); break;
-            case "disk full mid-write": store.SaveStepHook = step => { if (step == SaveStep.MidWrite) throw new IOException("No space left on device"); }; break;
-            default: store.SaveStepHook = step => { if (step == SaveStep.BackedUp) throw new UnauthorizedAccessException("read-only"); }; break;
+            case "disk full mid-write": store.SaveStepHook = Throw(SaveStep.MidWrite, new IOException("No space left on device", 28)); break;
+            case "read-only disk": store.SaveStepHook = Throw(SaveStep.BeforeWrite, new IOException("Read-only file system", 30)); break;
+            case "rename refused": store.SaveStepHook = Throw(SaveStep.BackedUp, new UnauthorizedAccessException("read-only")); break;
+            case "other disk error": store.SaveStepHook = Throw(SaveStep.Flushed, new IOException("Input/output error", 5)); break;
+            default:
+                Directory.Delete(folder, recursive: true);
+                File.WriteAllText(folder, "a file where the data folder should be");
+                break;
         }
         using var log = new LogCapture();
+        Assert.Equal(0, store.FailedSaves);
+        Assert.Null(store.LastSaveFailure);
 
         Assert.False(store.Save());
         Assert.False(store.Save());
 
         Assert.Equal(2, store.GetInt("coins"));
         Assert.Single(log.Lines, l => l.level == LogLevel.Error);
-        Assert.Equal(1, PreferenceStore.Open(_folder.Path).GetInt("coins"));
+        Assert.Equal(2, store.FailedSaves);
+        Assert.Equal(reason, store.LastSaveFailure);
+        if (Directory.Exists(folder)) Assert.Equal(1, PreferenceStore.Open(folder).GetInt("coins"));
 
         if (Directory.Exists(blocker)) Directory.Delete(blocker);
+        if (File.Exists(folder)) File.Delete(folder);
         store.SaveStepHook = null;
         Assert.True(store.Save());
-        Assert.Equal(2, PreferenceStore.Open(_folder.Path).GetInt("coins"));
+        Assert.Equal(2, PreferenceStore.Open(folder).GetInt("coins"));
+        Assert.True(log.Contains("saved to", LogLevel.Info));
+        // A good save ends the failure, not the record of it: whoever polls late still learns of it.
+        Assert.Equal(2, store.FailedSaves);
     }
+
+    private static Action<SaveStep> Throw(SaveStep at, Exception ex) => step => { if (step == at) throw ex; };
 
     [Fact]
     public void SlowSaveIsLogged()

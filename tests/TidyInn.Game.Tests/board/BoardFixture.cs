@@ -1,3 +1,5 @@
+using TidyInn.Game.Board;
+
 namespace TidyInn.Game.Tests.board;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using System.Text;
+using TidyInn.Game.Board;
+using TidyInn.Game.Play;
 using TidyInn.Game.Tests.play;
 using Xunit;
 

@@ -1,3 +1,4 @@
+using TidyInn.Game.Board;
 using Xunit;
 using static TidyInn.Game.Tests.board.BoardFixture;
 

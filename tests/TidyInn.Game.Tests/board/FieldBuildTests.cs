@@ -1,3 +1,4 @@
+using TidyInn.Game.Board;
 using TidyInn.Game.Tests.play;
 using static TidyInn.Game.Tests.board.BoardFixture;
 

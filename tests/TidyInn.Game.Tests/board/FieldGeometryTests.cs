@@ -1,3 +1,4 @@
+using TidyInn.Game.Board;
 using TidyInn.Game.Tests.play;
 
 namespace TidyInn.Game.Tests.board;

@@ -1,3 +1,4 @@
+using TidyInn.Game.Board;
 using TidyInn.Game.Tests.generation;
 
 namespace TidyInn.Game.Tests.board;

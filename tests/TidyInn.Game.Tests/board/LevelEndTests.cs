@@ -1,3 +1,8 @@
+using TidyInn.Game.App;
+using TidyInn.Game.Board;
+using TidyInn.Game.Outcome;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
 using Xunit;
 
 namespace TidyInn.Game.Tests.board;

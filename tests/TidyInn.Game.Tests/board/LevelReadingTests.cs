@@ -1,3 +1,6 @@
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
+
 namespace TidyInn.Game.Tests.board;
 
 public class LevelReadingTests

@@ -1,3 +1,6 @@
+using TidyInn.Game.Board;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
 using Xunit;
 
 namespace TidyInn.Game.Tests.board;

@@ -1,6 +1,6 @@
 namespace TidyInn.Game.Tests.board;
 
-/// <summary>An audio output that keeps the names of the one-shot clips played, in order.</summary>
+/// <summary>An audio output of the current engine that keeps the names of the one-shot clips played, in order.</summary>
 internal sealed class RecordingAudio : IAudioBackend, IDisposable
 {
     private readonly IAudioBackend _previous = AudioOutput.backend;

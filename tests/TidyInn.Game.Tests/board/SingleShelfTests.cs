@@ -1,3 +1,4 @@
+using TidyInn.Game.Board;
 using Xunit;
 
 namespace TidyInn.Game.Tests.board;

@@ -1,3 +1,5 @@
+using TidyInn.Game.App;
+using TidyInn.Game.Play;
 using Xunit;
 
 namespace TidyInn.Game.Tests.board;
@@ -16,8 +18,8 @@ public class SoundTests
     [MemberData(nameof(Drags))]
     public void Effects(string _, string[] board, int[] move, string[] heard)
     {
-        using var audio = new RecordingAudio();
         using var rig = BoardRig.Create(board);
+        using var audio = new RecordingAudio();
         rig.Move(move[0], move[1], move[2], move[3]);
         rig.Runner.StepSeconds(GameManager.CoinFlightDuration);
         Assert.Equal(heard, audio.OneShots);
@@ -26,8 +28,8 @@ public class SoundTests
     [Fact]
     public void Nothing_plays_with_sound_switched_off()
     {
-        using var audio = new RecordingAudio();
         using var rig = BoardRig.Create("AA.", "A..", "B..");
+        using var audio = new RecordingAudio();
         SoundManager.instance!.soundOn = false;
         rig.Move(1, 0, 0, 2);
         rig.Runner.StepSeconds(GameManager.CoinFlightDuration);

@@ -1,3 +1,5 @@
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
 using static TidyInn.Game.Tests.generation.Levels;
 
 namespace TidyInn.Game.Tests.generation;
@@ -279,8 +281,7 @@ public class AutoFillManagerTests
     public void The_first_generator_made_is_the_scene_s_instance_until_it_is_destroyed()
     {
         using var rig = new GenerationRig();
-        AutoFillManager.instance = null;
-        var first = new GameObject("first").AddComponent<AutoFillManager>();
+        var first = rig.Manager;
         var second = new GameObject("second").AddComponent<AutoFillManager>();
         Assert.Same(first, AutoFillManager.instance);
         Assert.NotSame(second, AutoFillManager.instance);

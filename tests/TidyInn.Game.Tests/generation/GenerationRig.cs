@@ -1,3 +1,6 @@
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
+
 namespace TidyInn.Game.Tests.generation;
 
 /// <summary>A seeded engine with the two generators and a level controller over a small catalogue.</summary>
@@ -12,11 +15,8 @@ internal sealed class GenerationRig : IDisposable
 
     public GenerationRig(int seed = 1, params string[] catalogue)
     {
-        PlayerPrefs.Store = PreferenceStore.InMemory();
         TestContent.Use();
         GameRandom.InitState(seed);
-        AutoFillManager.instance = null;
-        AutoFillCollapsingShelves.instance = null;
         var host = new GameObject("generation");
         Controller = new AutoFillController(Catalogue(catalogue.Length > 0 ? catalogue : SmallCatalogue),
             host.AddComponent<AutoFillManager>(), host.AddComponent<AutoFillCollapsingShelves>());

@@ -1,3 +1,5 @@
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
 using static TidyInn.Game.Tests.generation.Levels;
 
 namespace TidyInn.Game.Tests.generation;

@@ -1,4 +1,7 @@
 using System.Text.RegularExpressions;
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
+using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Game.Tests.generation;
 
@@ -48,6 +51,16 @@ public partial class LevelFilesTests
 
         var catalogue = ItemDatas.Load(ItemDatas.ordinaryPath).datas.Select(d => d.id).ToHashSet();
         Assert.All(field.usedItems, k => Assert.Contains(k.id, catalogue));
+    }
+
+    [Theory]
+    [MemberData(nameof(Campaign))]
+    public void Every_level_file_passes_the_level_checks_untouched(int number)
+    {
+        var text = GameConst.ReadLevelJsonFromAsset(number)!;
+        var check = LevelValidator.Check(text, ItemDatas.Load(ItemDatas.ordinaryPath));
+        Assert.Empty(check.findings);
+        Assert.Equal(JsonUtility.ToJson(LevelLoader.ParseLevelData(number, text)!), JsonUtility.ToJson(LevelLoader.GetLevelData(number)!));
     }
 
     [Theory]

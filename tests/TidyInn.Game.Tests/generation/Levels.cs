@@ -1,3 +1,5 @@
+using TidyInn.Game.Board;
+
 namespace TidyInn.Game.Tests.generation;
 
 /// <summary>Small level fixtures and a compact picture of layers: a letter is goods of that kind, '.' empty, 'h' hole, 'p' in progress.</summary>

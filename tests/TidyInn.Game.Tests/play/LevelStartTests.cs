@@ -1,3 +1,7 @@
+using TidyInn.Game.Board;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
+
 namespace TidyInn.Game.Tests.play;
 
 /// <summary>What the scene's first frame starts, from the stored progress and replay level, and what a start charges.</summary>
@@ -11,12 +15,17 @@ public class LevelStartTests
     [InlineData(178, null, 0, "LV 178", true, 5)]
     [InlineData(178, 73, 73, "-", false, 4)]
     [InlineData(5, 73, 73, "-", false, 4)]
-    [InlineData(0, null, 0, "LV 0", false, 5)]
-    [InlineData(-3, null, 0, "LV -3", false, 5)]
     [InlineData(21, null, 0, "LV 21", true, 5)]
+    // A stored progress below 1 reads as 1, and a stored replay level that is no level is dropped.
+    [InlineData(0, null, 1, "LV 1", false, 4)]
+    [InlineData(-5, null, 1, "LV 1", false, 4)]
+    [InlineData(int.MaxValue, null, 0, "LV 178", true, 5)]
+    [InlineData(5, 0, 5, "LV 5", false, 4)]
+    [InlineData(5, -5, 5, "LV 5", false, 4)]
+    [InlineData(5, 179, 5, "LV 5", false, 4)]
     public void The_first_frame_starts_the_level_player_state_designates(int progress, int? week, int played, string caption, bool popup, int lives)
     {
-        using var content = new LevelContent((5, 5), (73, 7));
+        using var content = new LevelContent((1, 1), (5, 5), (73, 7));
         using var rig = new SceneRig(progress, week, contentRoot: content.Root);
         var manager = rig.Manager;
 
@@ -36,7 +45,8 @@ public class LevelStartTests
         Assert.Equal(played, manager.levelData!.ID);
         Assert.NotEmpty(manager.field.shelves);
         Assert.Equal(GameTimer.Format(manager.levelData.timer), manager.gameTimer!.timerText!.text);
-        Assert.True(week == null || Player.HasWeekPlayerRandomLevel(), "the replay level stays stored while it is played");
+        // A replay level stays stored while it is played; one that is no level is gone.
+        Assert.Equal(week == played, PlayerPrefs.HasKey(GameConst.weekPlayerRandomLevelKey));
     }
 
     [Fact]
@@ -93,7 +103,7 @@ public class LevelStartTests
     [Fact]
     public void The_coin_counter_shows_the_stored_coins_and_the_level_starts_earning_none()
     {
-        using var rig = new SceneRig(start: false);
+        using var rig = new SceneRig(progress: 1, start: false);
         Player.SetCoins(345);
         rig.Manager.currentMoneyReward = 12;
         rig.Manager.tripletsCollectedForCart = 3;

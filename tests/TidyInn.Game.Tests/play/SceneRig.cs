@@ -1,9 +1,16 @@
+using TidyInn.Game.App;
+using TidyInn.Game.Board;
+using TidyInn.Game.Generation;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
+
 namespace TidyInn.Game.Tests.play;
 
 /// <summary>
-/// The game scene on a headless engine with a fresh in-memory profile and a seeded random source.
-/// The scene's first frame runs the level start for the stored progress; with progress 0 nothing is
-/// loaded, so a test can build its own board on the scene's field.
+/// The game scene on a fresh headless engine (so a fresh in-memory profile unless one is given) with a seeded random source.
+/// The scene's first frame runs the level start for the stored progress; with no progress given the
+/// controller is held back (disabled before its first frame) and nothing is loaded, so a test can
+/// build its own board on the scene's field.
 /// </summary>
 internal sealed class SceneRig : IDisposable
 {
@@ -11,24 +18,18 @@ internal sealed class SceneRig : IDisposable
     public GameManager Manager { get; }
     public Field Field => Manager.field;
 
-    public SceneRig(int progress = 0, int? weekLevel = null, int seed = 1, string? contentRoot = null, bool start = true)
+    public SceneRig(int? progress = null, int? weekLevel = null, int seed = 1, string? contentRoot = null, bool start = true, PreferenceStore? store = null)
     {
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        Resources.ClearCaches();
+        Runner = new HeadlessRunner();
+        if (store != null) PlayerPrefs.Store = store;
         if (contentRoot == null) TestContent.Use();
         else Resources.ContentRoot = contentRoot;
         GameRandom.InitState(seed);
-        // Single instances of a previous test's engine never saw their OnDestroy.
-        GameManager.instance = null;
-        SoundManager.instance = null;
-        AutoFillManager.instance = null;
-        AutoFillCollapsingShelves.instance = null;
-        Player.SetLevelProgress(progress);
+        if (progress is { } stored) Player.SetLevelProgress(stored);
         if (weekLevel is { } week) Player.SetWeekPlayerRandomLevel(week);
-
-        Runner = new HeadlessRunner();
         Runner.Build(GameScene.Build);
         Manager = GameManager.instance ?? throw new InvalidOperationException("the scene has no level controller");
+        if (progress == null) Manager.enabled = false;
         if (start) Runner.Step();
     }
 

@@ -1,3 +1,5 @@
+using TidyInn.Game.PlayerState;
+
 namespace TidyInn.Game.Tests.player;
 
 public class GameConstTests
@@ -55,25 +57,27 @@ public class GameConstTests
     }
 
     [Fact]
-    public void Level_texts_from_the_data_folder_are_read_or_missing_without_raising()
+    public void Level_texts_from_the_player_s_data_folder_are_read_or_missing_without_raising()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "tidy-inn-levels-" + Guid.NewGuid().ToString("N")) + Path.DirectorySeparatorChar;
-        Assert.Null(GameConst.ReadLevelJsonFromFolder(folder, 3));
+        using var runner = new HeadlessRunner();
+        Assert.Null(GameConst.ReadLevelJsonFromDevice(3)); // no data folder named yet
 
-        Directory.CreateDirectory(folder);
+        var data = Path.Combine(Path.GetTempPath(), "tidy-inn-data-" + Guid.NewGuid().ToString("N"));
+        Application.persistentDataPath = data;
+        var sep = Path.DirectorySeparatorChar;
+        Assert.Equal($"{data}{sep}Levels{sep}", GameConst.levelPathInDevice);
+        Assert.Null(GameConst.ReadLevelJsonFromDevice(3));
+
+        Directory.CreateDirectory(GameConst.levelPathInDevice);
         try
         {
-            File.WriteAllText(folder + "3.json", "{\"timer\":60}");
-            Assert.Equal("{\"timer\":60}", GameConst.ReadLevelJsonFromFolder(folder, 3));
-            Assert.Null(GameConst.ReadLevelJsonFromFolder(folder, 4));
+            File.WriteAllText(GameConst.levelPathInDevice + "3.json", "{\"timer\":60}");
+            Assert.Equal("{\"timer\":60}", GameConst.ReadLevelJsonFromDevice(3));
+            Assert.Null(GameConst.ReadLevelJsonFromDevice(4));
         }
         finally
         {
-            Directory.Delete(folder, true);
+            Directory.Delete(data, true);
         }
-
-        var sep = Path.DirectorySeparatorChar;
-        Assert.EndsWith($"{sep}Levels{sep}", GameConst.levelPathInDevice);
-        Assert.Null(GameConst.ReadLevelJsonFromDevice(987654));
     }
 }

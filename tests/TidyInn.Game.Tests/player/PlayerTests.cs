@@ -1,4 +1,7 @@
 using System.Globalization;
+using TidyInn.Game.Blog;
+using TidyInn.Game.PlayerState;
+using TidyInn.Game.Rooms;
 
 namespace TidyInn.Game.Tests.player;
 
@@ -249,7 +252,7 @@ public class PlayerTests : IDisposable
         Player.ClearWeekPlayerRandomLevel();
         Assert.False(Player.HasWeekPlayerRandomLevel());
 
-        Player.SetWeekPlayerRandomLevel(0);
+        Player.SetWeekPlayerRandomLevel(12);
         Assert.True(Player.HasWeekPlayerRandomLevel());
         Player.ClearWeekPlayerRandomLevel();
         Assert.False(Player.HasWeekPlayerRandomLevel());

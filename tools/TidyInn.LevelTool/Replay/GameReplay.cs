@@ -1,4 +1,9 @@
-using TidyInn.Game.Solving;
+using TidyInn.Game.App;
+using TidyInn.Game.Generation;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
+using TidyInn.Solver;
+
 
 namespace TidyInn.LevelTool;
 
@@ -15,39 +20,21 @@ public static class GameReplay
 
     public static ReplayRun Play(int level, int seed, BoardSolver solver)
     {
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        ForgetSingleInstances();
+        using var runner = new HeadlessRunner();
         Player.SetLevelProgress(level);
         GameRandom.InitState(seed);
-        using var runner = new HeadlessRunner();
-        try
+        runner.Build(GameScene.Build);
+        runner.Step();
+        var manager = GameManager.instance;
+        if (manager?.levelData == null) return new ReplayRun(false, 0, $"level {level} did not load", null);
+        var player = new AutoPlayer(solver) { moveInterval = 0, dragFrames = DragFrames };
+        for (int frame = 0; frame < MaxFrames && !player.Finished; frame++)
         {
-            runner.Build(GameScene.Build);
+            var pointer = player.Next(runner.FrameDelta);
+            runner.PointerAt(pointer.position, pointer.isDown);
             runner.Step();
-            var manager = GameManager.instance;
-            if (manager?.levelData == null) return new ReplayRun(false, 0, $"level {level} did not load", null);
-            var player = new AutoPlayer(solver) { moveInterval = 0, dragFrames = DragFrames };
-            for (int frame = 0; frame < MaxFrames && !player.Finished; frame++)
-            {
-                var pointer = player.Next(runner.FrameDelta);
-                runner.PointerAt(pointer.position, pointer.isDown);
-                runner.Step();
-            }
-            string? error = player.Error ?? (player.Won ? null : $"not won after {MaxFrames} frames");
-            return new ReplayRun(player.Won && player.Error == null, player.MovesPlayed, error, player.LastOutcome);
         }
-        finally
-        {
-            ForgetSingleInstances();
-        }
-    }
-
-    // Each run's scene is left behind with its runner; its single instances must not outlive it.
-    private static void ForgetSingleInstances()
-    {
-        GameManager.instance = null;
-        SoundManager.instance = null;
-        AutoFillManager.instance = null;
-        AutoFillCollapsingShelves.instance = null;
+        string? error = player.Error ?? (player.Won ? null : $"not won after {MaxFrames} frames");
+        return new ReplayRun(player.Won && player.Error == null, player.MovesPlayed, error, player.LastOutcome);
     }
 }

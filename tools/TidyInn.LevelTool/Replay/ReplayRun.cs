@@ -1,4 +1,5 @@
-using TidyInn.Game.Solving;
+using TidyInn.Solver;
+
 
 namespace TidyInn.LevelTool;
 

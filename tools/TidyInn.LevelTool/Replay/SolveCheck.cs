@@ -1,5 +1,6 @@
 using System.Globalization;
-using TidyInn.Game.Solving;
+using TidyInn.Game.Generation;
+using TidyInn.Solver;
 
 namespace TidyInn.LevelTool;
 

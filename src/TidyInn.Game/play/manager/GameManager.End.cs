@@ -1,0 +1,84 @@
+using TidyInn.Game.App;
+using TidyInn.Game.PlayerState;
+
+namespace TidyInn.Game.Play;
+
+public sealed partial class GameManager
+{
+    /// <summary>A merge pays its coins into the level's reward; the counter shows them once the coin lands.</summary>
+    public void RewardForItemSet()
+    {
+        currentMoneyReward += GameConst.rewardForItemSet;
+        currentTmpMoney = (counterMoney?.CurrentValue ?? 0) + currentMoneyReward;
+    }
+
+    /// <summary>A coin flies from <paramref name="startPos"/> on a bowed path to the coin counter, which then counts up and pulses.</summary>
+    public void MoveMoneyToCounter(Vector3 startPos)
+    {
+        var counter = counterMoney;
+        var icon = counter?.imageTransform;
+        if (moneyObjectTemplate == null || counter == null || icon == null || coinsTransform == null) return;
+
+        // The coin lives on the interface, above the bars; its path is laid out in the world and carried over.
+        var end = mainCamera.ScreenToWorldPoint(icon.position);
+        var middle = (startPos + end) / 2f;
+        middle.X += end.X >= startPos.X ? -CoinPathBow : CoinPathBow;
+        var coin = GameObject.Instantiate(moneyObjectTemplate, coinsTransform);
+        coin.transform.position = OnScreen(startPos);
+        coin.transform.DOPath([OnScreen(middle), icon.position], CoinFlightDuration, PathType.CatmullRom, CoinPathResolution)
+            .SetEase(Ease.InSine)
+            .SetLink(coin.gameObject)
+            .OnComplete(() => CoinArrived(coin));
+    }
+
+    private Vector3 OnScreen(Vector3 world)
+    {
+        var screen = mainCamera.WorldToScreenPoint(world);
+        return new Vector3(screen.X, screen.Y, 0);
+    }
+
+    private void CoinArrived(MoneyObject coin)
+    {
+        SoundManager.instance?.PlayMoneySound();
+        if (counterMoney != null)
+        {
+            counterMoney.UpdateCounterView(counterMoney.GetCurrentDisplayedValue(), currentTmpMoney);
+            counterMoney.AnimateHit();
+        }
+        GameObject.Destroy(coin.gameObject);
+    }
+
+    /// <summary>The level is won: the timer stops, the bars go, the early levels add their bonus, and the popup takes over.</summary>
+    public void ShowLevelCompletePopup()
+    {
+        if (isLevelComplete) return;
+        isLevelComplete = true;
+        gameTimer?.StopTimer();
+        ShowHideUI(false);
+        currentMoneyReward += CompletionBonus(levelData?.ID ?? 0);
+        var popup = ShowPopup(levelCompletePopup);
+        if (levelData != null) popup.Init(levelData, currentMoneyReward);
+    }
+
+    /// <summary>Coins added on winning: 70 for the first level, 50 for levels 2 to 7, none later.</summary>
+    public static int CompletionBonus(int levelId) => levelId switch
+    {
+        1 => FirstLevelBonus,
+        >= 2 and <= LastBonusLevel => EarlyLevelBonus,
+        _ => 0,
+    };
+
+    /// <summary>Opens the no-moves note unless one is open already; the level goes on.</summary>
+    public void ShowNoMovesPopup()
+    {
+        if (noMovesPopup != null && !noMovesPopup.IsDestroyed) return;
+        noMovesPopup = ShowPopup(noMovesPopupTemplate);
+    }
+
+    /// <summary>After a win the next level starts. The app manager that draws the next week-player level is not there, so a stored one is cleared.</summary>
+    public void GoToNextLevel()
+    {
+        if (Player.HasWeekPlayerRandomLevel()) Player.ClearWeekPlayerRandomLevel();
+        LevelInitAndStart();
+    }
+}

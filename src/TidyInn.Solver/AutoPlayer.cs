@@ -1,0 +1,171 @@
+using TidyInn.Game.Board;
+using TidyInn.Game.Play;
+
+namespace TidyInn.Solver;
+
+/// <summary>
+/// Plays the open level by itself through the pointer, as a person would: it waits until the board
+/// stands still, asks the solver for a winning sequence on a model of the board, and drags the
+/// goods of each move from their slot to the target slot, one move per <see cref="moveInterval"/>.
+/// After every move it reads the board again and compares it with what the model expected; any
+/// difference stops it with <see cref="Error"/>, since the game and the model must agree.
+/// A no-moves note on the way is closed by tapping its button.
+/// </summary>
+public sealed class AutoPlayer : IPointerDriver
+{
+    public const float DefaultMoveInterval = 0.6f;
+    public const int DefaultDragFrames = 12;
+
+    private readonly BoardSolver _solver;
+    private readonly BoardModel _model = new();
+    private readonly List<SolverMove> _plan = new();
+    private readonly List<Vector2> _path = new();
+    private SolverBoard? _expected;
+    private int _next;
+    private int _pathFrame = -1;
+    private float _sinceMove = float.MaxValue;
+    private Vector2 _pointer;
+
+    public float moveInterval = DefaultMoveInterval;
+    public int dragFrames = DefaultDragFrames;
+
+    public AutoPlayer(BoardSolver? solver = null) => _solver = solver ?? new BoardSolver();
+
+    /// <summary>Set when the game and the model disagreed, or when the solver found no way to win.</summary>
+    public string? Error { get; private set; }
+
+    public bool Won => GameManager.instance?.isLevelComplete == true;
+
+    public bool Finished => Error != null || Won;
+
+    public int MovesPlayed { get; private set; }
+
+    public string Outcome => Error ?? (Won ? $"level won after {MovesPlayed} moves" : $"{MovesPlayed} moves played");
+
+    /// <summary>The solver's verdict on the board it was last asked about.</summary>
+    public SolveOutcome? LastOutcome { get; private set; }
+
+    /// <summary>The pointer for this frame; <paramref name="deltaTime"/> is the frame's length.</summary>
+    public PointerSnapshot Next(float deltaTime)
+    {
+        _sinceMove += deltaTime;
+        if (_pathFrame >= 0) return Gesture();
+        if (Finished || !Settled()) return Up();
+
+        var manager = GameManager.instance!;
+        var field = manager.field;
+        // The board is read once after each move has settled and once before the next; waiting reads nothing.
+        if (_expected == null && _sinceMove < moveInterval) return Up();
+        var actual = _model.Read(field);
+        if (_expected != null)
+        {
+            var difference = BoardModel.Difference(_expected, actual);
+            if (difference != null) return Fail($"after move {MovesPlayed} ({_plan[_next - 1]}) the game and the model disagree: {difference}");
+            _expected = null;
+        }
+        if (manager.noMovesPopup is { IsDestroyed: false } note)
+        {
+            if (!note.isReady) return Up();
+            Tap(ScreenCentre(note.closeButton.transform));
+            return Gesture();
+        }
+        if (_sinceMove < moveInterval) return Up();
+
+        if (_next >= _plan.Count && !Plan(actual)) return Up();
+        var move = _plan[_next++];
+        if (!actual.IsLegal(move)) return Fail($"move {move} is not allowed on the board:\n{actual}");
+        _expected = actual.Clone();
+        _expected.Apply(move);
+        Drag(manager.mainCamera, SourcePoint(field, move), field.shelves[move.TargetShelf].slotTriggers[move.TargetSlot].transform.position);
+        MovesPlayed++;
+        _sinceMove = 0;
+        return Gesture();
+    }
+
+    private bool Plan(SolverBoard board)
+    {
+        var result = _solver.Solve(board);
+        LastOutcome = result.Outcome;
+        _plan.Clear();
+        _next = 0;
+        if (!result.IsSolved)
+        {
+            Fail($"the solver finds no win ({result.Outcome}) on the board:\n{board}");
+            return false;
+        }
+        _plan.AddRange(result.Moves);
+        return _plan.Count > 0;
+    }
+
+    /// <summary>Where the goods of a move's source stand (the slot's place when it is empty now).</summary>
+    public static Vector3 SourcePoint(Field field, in SolverMove move)
+    {
+        var slot = move.FromSingleShelf ? field.singleShelves[move.SourcePiece].ActiveSlot : field.shelves[move.SourcePiece].layers[0].slots[move.SourceSlot];
+        return (slot.item?.transform ?? slot.transform).position;
+    }
+
+    /// <summary>No goods on their way anywhere and the board taking moves.</summary>
+    public static bool Settled()
+    {
+        var manager = GameManager.instance;
+        if (manager?.levelData == null || !manager.field.isReady) return false;
+        var field = manager.field;
+        foreach (var shelf in field.shelves)
+            foreach (var layer in shelf.layers)
+                foreach (var slot in layer.slots)
+                    if (slot.item != null && slot.item.AnimationState != GameAction.Nothing) return false;
+        foreach (var single in field.singleShelves)
+            foreach (var slot in single.stackOfSlots)
+                if (slot.item != null && slot.item.AnimationState != GameAction.Nothing) return false;
+        return true;
+    }
+
+    private void Drag(Camera camera, Vector3 from, Vector3 to)
+    {
+        var a = OnScreen(camera, from);
+        var b = OnScreen(camera, to);
+        _path.Clear();
+        for (int i = 0; i <= dragFrames; i++) _path.Add(Vector2.Lerp(a, b, i / (float)dragFrames));
+        _pathFrame = 0;
+    }
+
+    private void Tap(Vector2 at)
+    {
+        _path.Clear();
+        _path.Add(at);
+        _pathFrame = 0;
+    }
+
+    // The path's points are held down one frame each; the frame after the last one releases.
+    private PointerSnapshot Gesture()
+    {
+        if (_pathFrame < _path.Count)
+        {
+            _pointer = _path[_pathFrame++];
+            return new PointerSnapshot { position = _pointer, isDown = true };
+        }
+        _pathFrame = -1;
+        return Up();
+    }
+
+    private PointerSnapshot Up() => new() { position = _pointer, isDown = false };
+
+    private PointerSnapshot Fail(string message)
+    {
+        Error ??= message;
+        Log.Error("autoplay: " + message);
+        return Up();
+    }
+
+    private static Vector2 OnScreen(Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    private static Vector2 ScreenCentre(Transform element)
+    {
+        var p = element.position;
+        return new Vector2(p.X, p.Y);
+    }
+}

@@ -1,0 +1,50 @@
+using TidyInn.Game.App;
+using TidyInn.Game.Outcome;
+using TidyInn.Game.Play;
+
+namespace TidyInn.Game.Tests.play;
+
+/// <summary>Esc on the level screen: it closes the popup on top as its close button would, and only once it stands.</summary>
+public class BackKeyTests
+{
+    [Fact]
+    public void Esc_closes_the_top_popup_once_it_has_opened_and_leaves_the_one_below()
+    {
+        using var rig = new SceneRig();
+        rig.Manager.ShowNoMovesPopup();
+        var noMoves = rig.Manager.noMovesPopup!;
+        var comingSoon = rig.Manager.ShowPopup(rig.Manager.comingSoonPopup);
+        rig.Runner.Step();
+
+        rig.Runner.PressBack(); // still springing open: ignored, as its button is
+        rig.Runner.StepSeconds(Popup.OpenDuration + 0.1f);
+        Assert.Same(comingSoon, SceneInterface.TopPopup);
+
+        rig.Runner.PressBack();
+        rig.Runner.StepSeconds(Popup.CloseDuration + 0.1f);
+        Assert.True(comingSoon.IsDestroyed);
+        Assert.False(noMoves.IsDestroyed);
+        Assert.Same(noMoves, SceneInterface.TopPopup);
+        Assert.False(rig.Manager.ui_topBlock!.activeSelf);
+
+        rig.Runner.PressBack();
+        rig.Runner.StepSeconds(Popup.CloseDuration + 0.1f);
+        Assert.True(noMoves.IsDestroyed);
+        Assert.Null(SceneInterface.TopPopup);
+        Assert.True(rig.Manager.ui_topBlock!.activeSelf);
+    }
+
+    [Fact]
+    public void Esc_with_no_popup_open_leaves_the_level_as_it_is()
+    {
+        using var rig = new SceneRig(progress: 3);
+        int goods = rig.CountOf<Board.Item>();
+
+        rig.Runner.PressBack();
+        rig.Runner.Step(10);
+
+        Assert.Same(rig.Manager, GameManager.instance);
+        Assert.Equal(goods, rig.CountOf<Board.Item>());
+        Assert.True(rig.Manager.ui_topBlock!.activeSelf);
+    }
+}

@@ -1,0 +1,69 @@
+using TidyInn.Game.Board;
+using TidyInn.Game.Tests.board;
+using TidyInn.Solver;
+using Xunit;
+
+namespace TidyInn.Game.Tests.solver;
+
+public class AutoPlayerTests
+{
+    private static void Play(BoardRig rig, AutoPlayer player, int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames && !player.Finished; i++)
+        {
+            var pointer = player.Next(rig.Runner.FrameDelta);
+            rig.Runner.PointerAt(pointer.position, pointer.isDown);
+            rig.Step();
+        }
+    }
+
+    public static TheoryData<string, BoardSketch> Boards => new()
+    {
+        { "one move", BoardSketch.Of("AA.", "A..", "BC.") },
+        { "goods from behind", BoardSketch.Of("AB.|CA.", "BC.|AB.", "C..") },
+        { "a stack and a chain", new BoardSketch(["AA.", "AB.", "C..", "CB."], Stacks: ["BC"], Chains: [0, 0, 0, 1]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void Wins_by_real_drags(string _, BoardSketch board)
+    {
+        using var rig = BoardRig.Create(board);
+        var player = new AutoPlayer { moveInterval = 0, dragFrames = 4 };
+        Play(rig, player);
+        Assert.Null(player.Error);
+        Assert.True(rig.Manager.isLevelComplete);
+        Assert.True(player.MovesPlayed > 0);
+    }
+
+    [Fact]
+    public void A_board_that_does_not_do_what_the_model_expects_is_an_error()
+    {
+        using var rig = BoardRig.Create("AB.", "BA.", "C..", "CAB");
+        var player = new AutoPlayer { moveInterval = 0, dragFrames = 4 };
+        // Let the first drag start, then change the board behind the model's back.
+        for (int i = 0; i < 3; i++)
+        {
+            var pointer = player.Next(rig.Runner.FrameDelta);
+            rig.Runner.PointerAt(pointer.position, pointer.isDown);
+            rig.Runner.Step();
+        }
+        rig.Field.SwapItem(rig.FrontSlot(3, 0), rig.FrontSlot(3, 1));
+        Play(rig, player);
+        Assert.NotNull(player.Error);
+        Assert.Contains("disagree", player.Error);
+        Assert.False(rig.Manager.isLevelComplete);
+    }
+
+    [Fact]
+    public void The_no_moves_note_is_closed_by_a_tap()
+    {
+        using var rig = BoardRig.Create("AA.", "A..", "BC.");
+        rig.Manager.ShowNoMovesPopup();
+        var player = new AutoPlayer { moveInterval = 0, dragFrames = 4 };
+        Play(rig, player, maxFrames: 200);
+        Assert.Null(player.Error);
+        Assert.True(rig.Manager.noMovesPopup == null || rig.Manager.noMovesPopup.IsDestroyed);
+        Assert.True(player.MovesPlayed > 0);
+    }
+}
