@@ -1,9 +1,10 @@
 namespace TidyInn.Desktop.Art;
 
 /// <summary>
-/// Draws a tiny picture and reads it back as a PNG on a worker at start-up, so that loading Skia's
-/// native library and compiling the SVG reader happen while the window and the level are being
-/// made, not while the first frame waits for its pictures.
+/// Reads a tiny PNG on a worker at start-up, and draws a tiny SVG too when the art cache is empty,
+/// so that loading Skia's native library and compiling the picture readers happen while the window
+/// and the level are being made, not while the first frame waits for its pictures. A start from a
+/// full cache skips the SVG reader: it costs a fifth of a second of processor time and is not needed.
 /// </summary>
 public static class ArtWarmUp
 {
@@ -18,13 +19,15 @@ public static class ArtWarmUp
         </svg>
         """;
 
-    public static void StartInBackground() => ThreadPool.UnsafeQueueUserWorkItem(_ => Run(), null);
+    public static void StartInBackground(string cacheFolder) => ThreadPool.UnsafeQueueUserWorkItem(_ => Run(cacheFolder), null);
 
-    private static void Run()
+    private static void Run(string cacheFolder)
     {
         try
         {
-            var image = SvgRasterizer.Rasterize(System.Text.Encoding.UTF8.GetBytes(Picture), 8, 8);
+            var image = IsEmpty(cacheFolder)
+                ? SvgRasterizer.Rasterize(System.Text.Encoding.UTF8.GetBytes(Picture), 8, 8)
+                : new RasterImage(1, 1, [0, 0, 0, 0]);
             PngCodec.Decode(PngCodec.Encode(image));
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
@@ -32,5 +35,11 @@ public static class ArtWarmUp
             // Only a head start: the real pictures report their own faults.
             Log.Info($"art warm-up skipped: {ex.Message}");
         }
+    }
+
+    private static bool IsEmpty(string folder)
+    {
+        try { return !Directory.Exists(folder) || !Directory.EnumerateFiles(folder, "*.png").Any(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return true; }
     }
 }

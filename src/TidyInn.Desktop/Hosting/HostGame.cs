@@ -72,7 +72,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     public HostGame(HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? script)
     {
-        ArtWarmUp.StartInBackground();
+        ArtWarmUp.StartInBackground(folders.ArtCache);
         _options = options;
         _folders = folders;
         if (script != null) _script = new ScriptPlayer(script);
