@@ -29,9 +29,8 @@ public sealed class ArtLibrary : IArtProvider, IDisposable
     private readonly object _white;
     private readonly object _softDot;
 
-    private sealed class Entry(Sprite sprite)
+    private sealed class Entry
     {
-        public readonly Sprite Sprite = sprite;
         public readonly object?[] ByStep = new object?[StepCount];
         public readonly bool[] Requested = new bool[StepCount];
         // Whether a picture scales is known only once a worker has read its file: until the first
@@ -83,7 +82,7 @@ public sealed class ArtLibrary : IArtProvider, IDisposable
         if (sprite.renderTexture != null) return sprite.renderTexture.hostTexture;
         if (!_entries.TryGetValue(sprite.path, out var entry))
         {
-            entry = new Entry(sprite);
+            entry = new Entry();
             _entries[sprite.path] = entry;
         }
         if (entry.Native != null || entry.Broken) return entry.Native;
@@ -93,7 +92,7 @@ public sealed class ArtLibrary : IArtProvider, IDisposable
         {
             entry.Requested[slot] = true;
             entry.FirstPending = !entry.Known;
-            Request(entry, slot);
+            Request(entry, sprite, slot);
         }
         return Nearest(entry, slot);
     }
@@ -109,10 +108,9 @@ public sealed class ArtLibrary : IArtProvider, IDisposable
         return null;
     }
 
-    private void Request(Entry entry, int slot)
+    private void Request(Entry entry, Sprite sprite, int slot)
     {
         lock (_gate) _open++;
-        var sprite = entry.Sprite;
         // The worker runs in the caller's context: the engine that knows the content folder, and the log's listeners.
         ThreadPool.QueueUserWorkItem(_ => Work(entry, sprite, slot), null);
     }
