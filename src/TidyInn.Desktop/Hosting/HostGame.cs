@@ -10,8 +10,6 @@ using TidyInn.Desktop.Input;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Scripting;
 using TidyInn.Desktop.Typography;
-using TidyInn.Game.Play;
-using TidyInn.Game.PlayerState;
 using TidyInn.Solver;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -35,6 +33,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     // A frame that takes longer than this shows as a hitch; each one is logged.
     private const float SlowFrameMilliseconds = 50f;
 
+    private readonly IGameDefinition _game;
     private readonly HostOptions _options;
     private readonly DataFolders _folders;
     private readonly ScriptPlayer? _script;
@@ -43,7 +42,12 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly WinningLinePrinter? _winningLine;
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime = EngineRuntime.Current;
-    private readonly Stopwatch _frameClock = new();
+    private long _frameStart;
+    private long _updateTicks;
+    private long _drawTicks;
+    private long _updateBytes;
+    private long _drawBytes;
+    private long _autoplayBytes;
 
     private SpriteBatch? _present;
     private RenderTarget2D? _screen;
@@ -70,9 +74,10 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; }
     public FrameStats Stats { get; } = new();
 
-    public HostGame(HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? script)
+    public HostGame(IGameDefinition game, HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? script)
     {
         ArtWarmUp.StartInBackground(folders.ArtCache);
+        _game = game;
         _options = options;
         _folders = folders;
         if (script != null) _script = new ScriptPlayer(script);
@@ -93,7 +98,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         InactiveSleepTime = options.FixedStep ? TimeSpan.Zero : BackgroundFrameTime;
-        Window.Title = "Tidy Inn";
+        Window.Title = game.Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => _resized = true;
     }
@@ -113,20 +118,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         EngineRuntime.Current = _runtime;
         _runtime.Render = RenderFrame;
         Camera.RenderHandler = RenderCamera;
-        if (_options.Level is { } level)
-        {
-            // The game scene plays the stored progress, and a stored replay level before it.
-            Player.ClearWeekPlayerRandomLevel();
-            Player.SetLevelProgress(level);
-            Log.Info($"level progress set to {level}");
-        }
-        _runtime.SceneManager.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
-        _runtime.SceneManager.LoadScene(GameScene.BuildIndex);
-        _frameClock.Start();
+        _game.Start();
     }
 
     protected override void Update(GameTime gameTime)
     {
+        RecordLastFrame();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         float delta = _options.FixedStep ? FixedDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
         ApplyResize();
         FollowFocus();
@@ -136,11 +134,12 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         var scripted = scriptedFrame ? _script!.Next() : default;
         HandleKeys(scripted.Key);
         _runtime.Events.Pointer = _autoplay != null ? Autoplay(delta) : scriptedFrame ? scripted.Pointer : PollPointer();
-        _art!.UploadFinished();
 
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        // The engine draws from inside its step; that part counts as draw time.
+        long drawTicksBefore = _drawTicks, drawBytesBefore = _drawBytes;
         _runtime.Step(delta);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        _updateTicks += Stopwatch.GetTimestamp() - _frameStart - (_drawTicks - drawTicksBefore);
+        _updateBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - (_drawBytes - drawBytesBefore);
         _frames++;
         _winningLine?.Update();
 
@@ -151,16 +150,29 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         if (scripted.Quit) Exit();
-
-        float milliseconds = (float)_frameClock.Elapsed.TotalMilliseconds;
-        Stats.Record(milliseconds, allocated);
-        if (_frames > 1) NoteFrameTime(milliseconds);
-        _frameClock.Restart();
         base.Update(gameTime);
     }
 
+    // A frame's figures are complete when the next one begins: its draw is done and the time between the two is known.
+    private void RecordLastFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_frameStart != 0)
+        {
+            float milliseconds = Milliseconds(now - _frameStart);
+            Stats.Record(milliseconds, Milliseconds(_updateTicks), Milliseconds(_drawTicks), _updateBytes, _drawBytes, _autoplayBytes);
+            if (_frames > 1) NoteFrameTime(milliseconds);
+        }
+        _frameStart = now;
+        _updateTicks = _drawTicks = _updateBytes = _drawBytes = _autoplayBytes = 0;
+    }
+
+    private static float Milliseconds(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
+
     protected override void Draw(GameTime gameTime)
     {
+        long start = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(LetterboxColor);
         if (_screen != null && _present != null)
@@ -170,6 +182,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _present.End();
         }
         base.Draw(gameTime);
+        _drawBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        _drawTicks += Stopwatch.GetTimestamp() - start;
     }
 
     private void NoteFrameTime(float milliseconds)
@@ -246,9 +260,14 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     }
 
     // The player's own hand is ignored while the game plays itself; a script still takes its shots.
+    // Its planning may allocate: it is a test aid, so its bytes are kept apart from the game's.
     private PointerSnapshot Autoplay(float delta)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var pointer = _autoplay!.Next(delta);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        _autoplayBytes += spent;
+        _updateBytes -= spent;
         if (_autoplay.Finished && !_autoplayReported)
         {
             _autoplayReported = true;
@@ -289,13 +308,19 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     private void RenderFrame()
     {
+        long start = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         if (_screen == null || _screen.Width != _letterbox.Width || _screen.Height != _letterbox.Height)
         {
             _screen?.Dispose();
             _screen = new RenderTarget2D(GraphicsDevice, _letterbox.Width, _letterbox.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
+        // Pictures finished by the workers since the last frame are drawn in this one.
+        _art!.UploadFinished();
         if (_runtime.SceneManager.ActiveScene != _preparedScene) PrepareScene();
         else DrawScreen();
+        _drawBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        _drawTicks += Stopwatch.GetTimestamp() - start;
     }
 
     // Nothing of a scene is shown before all its pictures are: there is no loading screen to hide behind.
