@@ -36,6 +36,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly ScriptPlayer? _script;
     private readonly AutoPlayer? _autoplay;
     private bool _autoplayReported;
+    private readonly WinningLinePrinter? _winningLine;
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime = EngineRuntime.Current;
     private readonly Stopwatch _frameClock = new();
@@ -48,6 +49,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private ArtLibrary? _art;
     private ArtSource? _artSource;
     private Camera? _camera;
+    private PointerReader? _pointer;
     private Letterbox _letterbox;
     private KeyboardState _previousKeys;
     private XnaColor[] _readback = [];
@@ -65,6 +67,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _folders = folders;
         if (script != null) _script = new ScriptPlayer(script);
         if (options.Autoplay) _autoplay = new AutoPlayer();
+        if (options.PrintMoves) _winningLine = new WinningLinePrinter(Console.Out);
         var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         _windowedSize = new Point(width, height);
         _letterbox = Letterbox.Fit(width, height);
@@ -94,6 +97,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _art = new ArtLibrary(GraphicsDevice, _artSource);
         var fonts = new FontStashTextEngine(GraphicsDevice, Path.Combine(AppContext.BaseDirectory, "fonts"));
         _renderer = new FrameRenderer(_art, new TextRenderer(fonts));
+        _pointer = new PointerReader();
 
         AudioOutput.backend = MonoGameAudioBackend.Create();
         EngineRuntime.Current = _runtime;
@@ -127,6 +131,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _runtime.Step(delta);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         _frames++;
+        _winningLine?.Update();
 
         if (scripted.ShotPath != null) SaveScreen(scripted.ShotPath);
         if (_options.ScreenshotPath != null && _frames == _options.ScreenshotFrames)
@@ -235,11 +240,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 isDown = touch.State is TouchLocationState.Pressed or TouchLocationState.Moved,
             };
         }
-        var mouse = Mouse.GetState();
+        var pp = GraphicsDevice.PresentationParameters;
+        var bounds = Window.ClientBounds;
+        var (position, leftDown) = _pointer!.Read(new Point(bounds.Width, bounds.Height), new Point(pp.BackBufferWidth, pp.BackBufferHeight));
         return new PointerSnapshot
         {
-            position = _letterbox.WindowToReference(new Vector2(mouse.X, mouse.Y)),
-            isDown = IsActive && mouse.LeftButton == ButtonState.Pressed,
+            position = _letterbox.WindowToReference(position),
+            isDown = IsActive && leftDown,
         };
     }
 
@@ -327,6 +334,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         (AudioOutput.backend as IDisposable)?.Dispose();
         AudioOutput.backend = new SilentAudioBackend();
         Camera.RenderHandler = null;
+        _pointer?.Dispose();
         _art?.Dispose();
         _gpu?.Dispose();
         _screen?.Dispose();

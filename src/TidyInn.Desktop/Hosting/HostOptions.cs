@@ -18,6 +18,8 @@ public sealed class HostOptions
           --fps-log              print frame-time statistics at exit
           --level N              store level N as the player's progress and start it
           --autoplay             play the open level by itself, one move every 0.6 s
+          --print-moves          print a winning line of the open level once its board has settled:
+                                 "move X1 Y1 X2 Y2" per drag (reference pixels), then "moves end N"
           --window WxH           open the window at W x H pixels (default 540x960)
 
         Script lines (X and Y in the 1080 x 1920 reference space, origin bottom left):
@@ -38,6 +40,7 @@ public sealed class HostOptions
     public bool FpsLog { get; private init; }
     public int? Level { get; private init; }
     public bool Autoplay { get; private init; }
+    public bool PrintMoves { get; private init; }
     /// <summary>The window's first client size in pixels, or null for the default.</summary>
     public (int Width, int Height)? WindowSize { get; private init; }
 
@@ -48,7 +51,7 @@ public sealed class HostOptions
     {
         options = new HostOptions();
         error = "";
-        bool help = false, fpsLog = false, framesGiven = false, autoplay = false;
+        bool help = false, fpsLog = false, framesGiven = false, autoplay = false, printMoves = false;
         string? dataDir = null, script = null, screenshot = null;
         int frames = DefaultScreenshotFrames;
         int? level = null;
@@ -67,6 +70,9 @@ public sealed class HostOptions
                     break;
                 case "--autoplay":
                     autoplay = true;
+                    break;
+                case "--print-moves":
+                    printMoves = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, out dataDir, out error)) return false;
@@ -109,6 +115,7 @@ public sealed class HostOptions
             FpsLog = fpsLog,
             Level = level,
             Autoplay = autoplay,
+            PrintMoves = printMoves,
             WindowSize = window,
         };
         return true;

@@ -43,6 +43,7 @@ public static class GameScene
         manager.ui_topBlock = screen.topBlock;
         manager.ui_bottomBlock = screen.bottomBlock;
         manager.comingSoonPopup = ComingSoonPopupTemplate.Create();
+        manager.levelNotLoadedPopup = LevelNotLoadedPopupTemplate.Create();
         manager.levelCompletePopup = LevelCompletePopupTemplate.Create();
         manager.noMovesPopupTemplate = NoMovesPopupTemplate.Create();
         manager.moneyObjectTemplate = MoneyObjectTemplate.Create();

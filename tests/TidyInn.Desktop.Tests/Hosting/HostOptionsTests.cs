@@ -8,10 +8,11 @@ public class HostOptionsTests
     public void ReadsEveryOption()
     {
         Assert.True(HostOptions.TryParse(
-            ["--data-dir", "/tmp/p", "--script", "s.txt", "--screenshot", "a.png", "--frames", "12", "--fps-log", "--level", "7", "--window", "1080x1920"],
+            ["--data-dir", "/tmp/p", "--script", "s.txt", "--screenshot", "a.png", "--frames", "12", "--fps-log", "--level", "7", "--window", "1080x1920", "--autoplay", "--print-moves"],
             out var o, out var error), error);
         Assert.Equal(("/tmp/p", "s.txt", "a.png", 12, true, 7), (o.DataDir, o.ScriptPath, o.ScreenshotPath, o.ScreenshotFrames, o.FpsLog, o.Level));
         Assert.Equal((1080, 1920), o.WindowSize);
+        Assert.Equal((true, true), (o.Autoplay, o.PrintMoves));
         Assert.True(o.FixedStep);
     }
 

@@ -46,7 +46,9 @@ public sealed partial class GameManager
         LoadLevel(level);
         if (levelData == null)
         {
-            ShowPopup(comingSoonPopup);
+            // Coming soon only stands for a level that does not exist yet; a broken file says so.
+            if (levelRefused) ShowPopup(levelNotLoadedPopup);
+            else ShowPopup(comingSoonPopup);
             return;
         }
         if (isFirstTimeSceneStart || isGameOver)
@@ -62,10 +64,10 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Reads level <paramref name="number"/>, lets the generator deal its goods and builds the board; none is built when there is no such level.</summary>
+    /// <summary>Reads level <paramref name="number"/>, lets the generator deal its goods and builds the board; none is built when there is no such level or its file is refused.</summary>
     public void LoadLevel(int number)
     {
-        levelData = GetLevelData(number);
+        levelData = LevelLoader.ReadLevel(number, itemDatas, out levelRefused);
         if (levelData == null) return;
         LevelLoader.FillLevel(levelData, autoFillController);
         UpdateField();

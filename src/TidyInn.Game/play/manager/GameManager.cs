@@ -38,6 +38,7 @@ public sealed partial class GameManager : Component, ISceneInterface
     public GameObject? ui_topBlock;
     public GameObject? ui_bottomBlock;
     public Template<ComingSoonPopup> comingSoonPopup = null!;
+    public Template<LevelNotLoadedPopup> levelNotLoadedPopup = null!;
     public Template<LevelCompletePopup> levelCompletePopup = null!;
     public Template<NoMovesPopup> noMovesPopupTemplate = null!;
     public Template<MoneyObject>? moneyObjectTemplate;
@@ -53,6 +54,8 @@ public sealed partial class GameManager : Component, ISceneInterface
 
     public int level;
     public LevelData? levelData;
+    /// <summary>The last level read had a file, but one that cannot be played.</summary>
+    public bool levelRefused;
     public bool isFirstTimeSceneStart = true;
     public bool isGameOver;
     public bool isLevelComplete;
