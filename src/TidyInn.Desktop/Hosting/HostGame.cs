@@ -10,8 +10,6 @@ using TidyInn.Desktop.Input;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Scripting;
 using TidyInn.Desktop.Typography;
-using TidyInn.Game.Play;
-using TidyInn.Game.PlayerState;
 using TidyInn.Solver;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -31,6 +29,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private static readonly TimeSpan BackgroundFrameTime = TimeSpan.FromMilliseconds(100);
     private static readonly XnaColor LetterboxColor = new(0xE8, 0xD5, 0xB5);
 
+    private readonly IGameDefinition _game;
     private readonly HostOptions _options;
     private readonly DataFolders _folders;
     private readonly ScriptPlayer? _script;
@@ -61,8 +60,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; }
     public FrameStats Stats { get; } = new();
 
-    public HostGame(HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? script)
+    public HostGame(IGameDefinition game, HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? script)
     {
+        _game = game;
         _options = options;
         _folders = folders;
         if (script != null) _script = new ScriptPlayer(script);
@@ -83,7 +83,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         InactiveSleepTime = options.FixedStep ? TimeSpan.Zero : BackgroundFrameTime;
-        Window.Title = "Tidy Inn";
+        Window.Title = game.Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => _resized = true;
     }
@@ -103,15 +103,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         EngineRuntime.Current = _runtime;
         _runtime.Render = RenderFrame;
         Camera.RenderHandler = RenderCamera;
-        if (_options.Level is { } level)
-        {
-            // The game scene plays the stored progress, and a stored replay level before it.
-            Player.ClearWeekPlayerRandomLevel();
-            Player.SetLevelProgress(level);
-            Log.Info($"level progress set to {level}");
-        }
-        _runtime.SceneManager.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
-        _runtime.SceneManager.LoadScene(GameScene.BuildIndex);
+        _game.Start();
         _frameClock.Start();
     }
 

@@ -51,6 +51,7 @@ public static class GameScene
         // The app shell keeps the sound manager across scenes; a scene opened on its own brings one.
         if (SoundManager.instance == null) SoundManager.Create();
         if (ProfileSaveNotice.instance == null) ProfileSaveNotice.Create();
+        if (AdsManager.instance == null) AdsManager.Create();
         manager.itemDatas = ItemDatas.Load(ItemDatas.ordinaryPath);
         manager.specialItemDatas = ItemDatas.Load(ItemDatas.specialPath);
         manager.hideSprite = Resources.LoadSprite(BoardArt.GenericCover);
