@@ -52,7 +52,7 @@ public static class Program
         {
             using var game = new HostGame(definition, options, folders, script);
             game.Run();
-            if (options.FpsLog) Console.WriteLine(game.Stats.Summary());
+            if (options.FpsLog) Console.WriteLine(game.Stats.Summary(withAutoplay: options.Autoplay));
             code = game.ExitCode;
         }
         catch (Exception ex)

@@ -15,7 +15,7 @@ public sealed class HostOptions
           --script FILE          play timed input from FILE (see below)
           --screenshot PATH      save the frame after --frames frames as a PNG and exit
           --frames N             frames before the screenshot (default 60)
-          --fps-log              print frame-time statistics at exit
+          --fps-log              print frame times and allocations at exit
           --level N              store level N as the player's progress and start it
           --autoplay             play the open level by itself, one move every 0.6 s
           --print-moves          print a winning line of the open level once its board has settled:

@@ -80,6 +80,7 @@ public static class GameScene
         field.decorTemplate = DecorTemplate.Create();
         field.cosmeticBoxTemplate = CosmeticBoxTemplate.Create();
         field.backgroundTransform = new GameObject("Background", go.transform).transform;
+        field.mergeBursts = BoardEffects.MergeBursts(new GameObject("Merge Bursts", go.transform));
 
         field.conveyor1 = Conveyor(go.transform, "Conveyor 1", field, Conveyor1Row);
         field.conveyor2 = Conveyor(go.transform, "Conveyor 2", field, Conveyor2Row);
