@@ -80,13 +80,15 @@ public class GameWindowTests
 
         var cold = HostProcess.RunInWindow("--data-dir", profile.Path, "--level", "3", "--screenshot", first, "--frames", "20");
         Assert.True(cold.ExitCode == 0, cold.Errors);
-        Assert.Contains(RasterizedLine, profile.LatestLog());
+        var drawnCold = Rasterized(profile.LatestLog());
+        Assert.NotEmpty(drawnCold);
         Thread.Sleep(20); // log files are named by start time
 
         var warm = HostProcess.RunInWindow("--data-dir", profile.Path, "--screenshot", second, "--frames", "20");
         Assert.True(warm.ExitCode == 0, warm.Errors);
         var log = profile.LatestLog();
-        Assert.DoesNotContain(RasterizedLine, log);
+        // Goods are dealt anew, so the second start may meet a kind the first never drew; nothing drawn before is drawn again.
+        Assert.Empty(Rasterized(log).Intersect(drawnCold));
         Assert.Contains("loaded from the cache", log);
 
         // Goods are dealt anew at every start, so only the bars are compared; the stored progress keeps the caption.
@@ -95,4 +97,12 @@ public class GameWindowTests
         Assert.Equal(0, a.Differences(b, new Vector2(540, 1830), new Vector2(1080, 180), 6));
         Assert.Equal(0, a.Differences(b, new Vector2(540, 130), new Vector2(1080, 260), 6));
     }
+
+    // "rasterized Sprites/UI/top_bar at 540x90 in 12 ms" → "Sprites/UI/top_bar at 540x90"
+    private static HashSet<string> Rasterized(string log) =>
+        log.Split('\n')
+            .Select(line => line.IndexOf(RasterizedLine, StringComparison.Ordinal) is var at and >= 0 ? line[(at + RasterizedLine.Length)..] : null)
+            .Where(rest => rest != null)
+            .Select(rest => rest![..rest!.LastIndexOf(" in ", StringComparison.Ordinal)])
+            .ToHashSet();
 }
