@@ -15,7 +15,6 @@ public static class MoreLivesPopupTemplate
     public const string Gem = InterfaceArt.Folder + "gem";
     public const string Star = InterfaceArt.Folder + "star";
     public const string CloseButton = InterfaceArt.Folder + "button_red_close";
-    public const string ButtonOrange = InterfaceArt.Folder + "button_orange";
     public const string BreakIcon = InterfaceArt.Folder + "break_play";
 
     public static readonly Vector2 PanelSize = new(880, 1080);
@@ -50,7 +49,7 @@ public static class MoreLivesPopupTemplate
         var cost = InterfaceBuilder.OutlinedLabel(buyPicture.transform, "Cost", "", new Vector2(215, 8), new Vector2(150, 110), 66, GreenOutline);
         cost.alignment = TextAnchor.MiddleLeft;
 
-        var adPicture = InterfaceBuilder.SlicedPicture(buy.transform, "Ad", ButtonOrange, 60, new Vector2(0, -390), ButtonSize);
+        var adPicture = InterfaceBuilder.SlicedPicture(buy.transform, "Ad", InterfaceArt.ButtonOrange, 60, new Vector2(0, -390), ButtonSize);
         InterfaceBuilder.Picture(adPicture.transform, "Icon", BreakIcon, new Vector2(-240, 8), new Vector2(96, 96));
         InterfaceBuilder.OutlinedLabel(adPicture.transform, "Label", MoreLivesPopup.AdLabel, new Vector2(0, 8), new Vector2(380, 110), 54, OrangeOutline);
         var reward = InterfaceBuilder.Picture(adPicture.transform, "Reward", Heart, new Vector2(242, 8), new Vector2(96, 96));
