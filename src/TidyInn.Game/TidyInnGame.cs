@@ -8,7 +8,7 @@ namespace TidyInn.Game;
 /// The game as a host starts it: its scenes, the first one, and what the launch options mean.
 /// <c>--level N</c> stores level N as the player's progress (dropping a stored replay level) so the
 /// game scene plays it; <c>--rewarded-breaks on|off</c> decides for this run only whether the short
-/// rewarded breaks are offered, leaving the player's stored preference as it is; an autoplayer, when
+/// rewarded breaks are offered, leaving the player's stored preference as it is; an pointerDriver, when
 /// given, plays in place of the player's hand.
 /// </summary>
 public sealed class TidyInnGame : IGameDefinition
@@ -19,16 +19,16 @@ public sealed class TidyInnGame : IGameDefinition
     private readonly int? _level;
     private readonly bool? _rewardedBreaks;
 
-    public TidyInnGame(int? level = null, IPointerDriver? autoplayer = null, bool? rewardedBreaks = null)
+    public TidyInnGame(int? level = null, IPointerDriver? pointerDriver = null, bool? rewardedBreaks = null)
     {
         _level = level;
         _rewardedBreaks = rewardedBreaks;
-        Autoplayer = autoplayer;
+        PointerDriver = pointerDriver;
     }
 
     public string Title => GameTitle;
     public string FolderName => GameFolderName;
-    public IPointerDriver? Autoplayer { get; }
+    public IPointerDriver? PointerDriver { get; }
 
     public void Start()
     {
