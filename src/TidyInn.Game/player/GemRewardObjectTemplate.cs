@@ -7,7 +7,7 @@ public static class GemRewardObjectTemplate
 {
     public const string Picture = InterfaceArt.Folder + "gem";
     public static readonly Vector2 Size = new(96, 96);
-    public static readonly Vector2 LabelAt = new(100, -18);
+    public static readonly Vector2 LabelAt = new(122, -22);
     public static readonly Vector2 LabelSize = new(150, 72);
     public const float FontSize = 56;
     public static readonly Color LabelOutline = Color.FromHex("#384085");
