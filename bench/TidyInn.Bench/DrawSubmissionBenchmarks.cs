@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using TidyInn.Desktop.Rendering;
-using TidyInn.Desktop.Testing;
+using TidyInn.Desktop.Tests.Testing;
 using TidyInn.Desktop.Typography;
 using TidyInn.Game.Play;
 using TidyInn.Game.PlayerState;

@@ -8,13 +8,17 @@ namespace TidyInn.LevelTool;
 /// <summary>The generation self-test over level files: one line per level, then a summary line.</summary>
 public static class GenerationCheck
 {
-    /// <summary>Checks the levels and writes the lines; true when every level passed.</summary>
+    /// <summary>
+    /// Checks the levels and writes the lines; true when every level passed. A level file must pass
+    /// the game's level checks without a single finding before its generations are tried.
+    /// </summary>
     public static bool Run(IReadOnlyList<int> levels, TextWriter output, int attempts = GenerationSelfTest.defaultAttempts)
     {
         // One pair of generators for the whole run, as one game scene serves every level started in it.
         var host = new GameObject("Generation check");
+        var catalogue = ItemDatas.Load(ItemDatas.ordinaryPath);
         var controller = new AutoFillController(
-            ItemDatas.Load(ItemDatas.ordinaryPath),
+            catalogue,
             host.AddComponent<AutoFillManager>(),
             host.AddComponent<AutoFillCollapsingShelves>());
 
@@ -28,6 +32,11 @@ public static class GenerationCheck
                 line = "no level file";
                 failed++;
             }
+            else if (LevelValidator.Check(text, catalogue) is { findings.Count: > 0 } check)
+            {
+                line = Findings(check);
+                failed++;
+            }
             else
             {
                 var result = GenerationSelfTest.Run(level, text, controller, attempts);
@@ -39,6 +48,13 @@ public static class GenerationCheck
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} levels checked, {1} passed, {2} failed ({3} generations each)",
             levels.Count, levels.Count - failed, failed, attempts));
         return failed == 0;
+    }
+
+    private static string Findings(LevelCheck check)
+    {
+        var parts = new List<string>();
+        foreach (var finding in check.findings) parts.Add((finding.fatal ? "fatal: " : "repairable: ") + finding.text);
+        return string.Join("; ", parts);
     }
 
     /// <summary>The level numbers that have a file, in order.</summary>

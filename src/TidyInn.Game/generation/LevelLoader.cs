@@ -10,13 +10,41 @@ namespace TidyInn.Game.Generation;
 /// </summary>
 public static class LevelLoader
 {
-    /// <summary>The level of that number with <c>ID</c> set to it; null when there is no such level or its text is not a level record (logged).</summary>
-    public static LevelData? GetLevelData(int level)
+    /// <summary>The level of that number with <c>ID</c> set to it; null when there is no such level or its file is refused (logged).</summary>
+    public static LevelData? GetLevelData(int level) => ReadLevel(level, null, out _);
+
+    /// <summary>
+    /// Reads and checks level <paramref name="level"/>; null when there is no file, or when the file is
+    /// refused (<paramref name="refused"/> then is true). Kinds missing from <paramref name="catalogue"/> are dropped.
+    /// </summary>
+    public static LevelData? ReadLevel(int level, ItemDatas? catalogue, out bool refused)
     {
         var text = GameConst.getLevelsFromDevice ? GameConst.ReadLevelJsonFromDevice(level) : GameConst.ReadLevelJsonFromAsset(level);
-        return ParseLevelData(level, text);
+        refused = false;
+        if (text == null) return null;
+        return CheckLevelText(level, text, GameConst.LevelFileName(level), catalogue, out refused);
     }
 
+    /// <summary>
+    /// Checks a level text, logging a refusal in one line and every repair in a line of its own,
+    /// each naming <paramref name="source"/>.
+    /// </summary>
+    public static LevelData? CheckLevelText(int level, string text, string source, ItemDatas? catalogue, out bool refused)
+    {
+        var check = LevelValidator.Check(text, catalogue);
+        refused = check.Refused;
+        if (check.levelData == null)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "level file {0} refused: {1}", source, check.FatalText()));
+            return null;
+        }
+        foreach (var finding in check.findings)
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "level file {0}: {1}", source, finding.text));
+        check.levelData.ID = level;
+        return check.levelData;
+    }
+
+    /// <summary>The record of a level text as it stands, unchecked; null when it is not a level record (logged).</summary>
     public static LevelData? ParseLevelData(int level, string? text)
     {
         if (text == null) return null;

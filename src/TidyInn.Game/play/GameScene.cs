@@ -43,6 +43,7 @@ public static class GameScene
         manager.ui_topBlock = screen.topBlock;
         manager.ui_bottomBlock = screen.bottomBlock;
         manager.comingSoonPopup = ComingSoonPopupTemplate.Create();
+        manager.levelNotLoadedPopup = LevelNotLoadedPopupTemplate.Create();
         manager.levelCompletePopup = LevelCompletePopupTemplate.Create();
         manager.noMovesPopupTemplate = NoMovesPopupTemplate.Create();
         manager.moneyObjectTemplate = MoneyObjectTemplate.Create();
@@ -50,6 +51,7 @@ public static class GameScene
         // The app shell keeps the sound manager across scenes; a scene opened on its own brings one.
         if (SoundManager.instance == null) SoundManager.Create();
         if (ProfileSaveNotice.instance == null) ProfileSaveNotice.Create();
+        if (AdsManager.instance == null) AdsManager.Create();
         manager.itemDatas = ItemDatas.Load(ItemDatas.ordinaryPath);
         manager.specialItemDatas = ItemDatas.Load(ItemDatas.specialPath);
         manager.hideSprite = Resources.LoadSprite(BoardArt.GenericCover);
@@ -78,6 +80,7 @@ public static class GameScene
         field.decorTemplate = DecorTemplate.Create();
         field.cosmeticBoxTemplate = CosmeticBoxTemplate.Create();
         field.backgroundTransform = new GameObject("Background", go.transform).transform;
+        field.mergeBursts = BoardEffects.MergeBursts(new GameObject("Merge Bursts", go.transform));
 
         field.conveyor1 = Conveyor(go.transform, "Conveyor 1", field, Conveyor1Row);
         field.conveyor2 = Conveyor(go.transform, "Conveyor 2", field, Conveyor2Row);

@@ -42,17 +42,19 @@ public sealed class Counter : Component, IPointerClickHandler
     private int _currentValue;
     private Tweener twCounter;
     private Tweener twHit;
-    // The number last written, so a count that stays on one whole number writes no new text.
-    private int _shownValue;
-    private string? _shownText;
-    private readonly Action<float> _updateCounter;
-
-    public Counter() => _updateCounter = UpdateCounter;
+    // The count-up's ends and callbacks are kept, so a count allocates nothing.
+    private float _countFrom;
+    private Func<float> _countStart = null!;
+    private Action<float> _show = null!;
+    private int _shown = -1;
+    private readonly Dictionary<int, string> _texts = new();
 
     protected override bool ReceivesUpdates => false;
 
     protected override void Awake()
     {
+        _countStart = () => _countFrom;
+        _show = UpdateCounter;
         switch (counterType)
         {
             case CounterType.Money: Bind(GameConst.moneyCounterKey, GameConst.defaultCounterValue_money); break;
@@ -110,23 +112,38 @@ public sealed class Counter : Component, IPointerClickHandler
             UpdateCounter(newValue);
             return;
         }
-        if (twCounter.IsActive()) twCounter.Kill();
-        float from = oldValue;
-        twCounter = DOTween.To(() => from, _updateCounter, newValue, CountDuration).SetLink(gameObject);
+        twCounter.Kill();
+        _countFrom = oldValue;
+        twCounter = DOTween.To(_countStart, _show, newValue, CountDuration).SetLink(gameObject);
     }
 
     /// <summary>Writes the number (truncated toward zero) and, with a cap, the bar's fill.</summary>
     public void UpdateCounter(float value)
     {
         int whole = (int)value;
-        if (valueText != null && (whole != _shownValue || _shownText == null || !ReferenceEquals(valueText.text, _shownText)))
-        {
-            _shownValue = whole;
-            _shownText = whole.ToString(CultureInfo.InvariantCulture);
-            valueText.text = _shownText;
-        }
         if (progressBar != null && maxValue > 0)
             progressBar.fillAmount = value < maxValue ? value / maxValue : 1f;
+        // A count-up shows each number for several frames; the text changes only when the number does.
+        if (valueText == null || whole == _shown) return;
+        _shown = whole;
+        valueText.text = TextOf(whole);
+    }
+
+    /// <summary>
+    /// Makes the texts of every value from <paramref name="from"/> to <paramref name="to"/> now (a
+    /// level's start), so that counting through them later allocates nothing; older ones are dropped.
+    /// </summary>
+    public void PrepareTexts(int from, int to)
+    {
+        _texts.Clear();
+        for (int v = Math.Max(0, from); v <= to; v++) _texts[v] = v.ToString(CultureInfo.InvariantCulture);
+        _shown = -1;
+    }
+
+    private string TextOf(int value)
+    {
+        if (_texts.TryGetValue(value, out var text)) return text;
+        return _texts[value] = value.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The number shown now; 0 when the text is not a whole number.</summary>

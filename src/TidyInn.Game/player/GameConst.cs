@@ -45,6 +45,7 @@ public static class GameConst
     // Storage keys (encodings and defaults: Player)
     public const string soundOnKey = "SoundOn";
     public const string musicOnKey = "MusicOn";
+    public const string rewardedBreaksKey = "RewardedBreaks";
     public const string levelProgressKey = "LevelProgress";
     public const string livesCounterKey = "Lives";
     public const string moneyCounterKey = "Money";
@@ -160,6 +161,11 @@ public static class GameConst
     public const float defaulStepCooldown = 4.0f;
     public const int playerLevelForSellItem = 0;
     public static readonly IReadOnlyList<int> experienceForLevelUp = [5, 12, 30, 35, 45, 55, 65, 75, 85, 100];
+
+    /// <summary>Where the text of level <paramref name="lv"/> is read from, as a log line names it.</summary>
+    public static string LevelFileName(int lv) => getLevelsFromDevice
+        ? levelPathInDevice + lv.ToString(CultureInfo.InvariantCulture) + ".json"
+        : levelsPath + lv.ToString(CultureInfo.InvariantCulture) + ".json";
 
     /// <summary>The text of level <paramref name="lv"/> from the content, or null when there is none.</summary>
     public static string? ReadLevelJsonFromAsset(int lv) =>

@@ -1,4 +1,4 @@
-using TidyInn.Desktop.Testing;
+using TidyInn.Desktop.Tests.Testing;
 
 namespace TidyInn.Desktop.Tests.Rendering;
 

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using TidyInn.Desktop.Rendering;
-using TidyInn.Desktop.Testing;
+using TidyInn.Desktop.Tests.Testing;
 
 namespace TidyInn.Desktop.Tests.Rendering;
 

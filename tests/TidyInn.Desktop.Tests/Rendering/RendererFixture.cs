@@ -1,5 +1,5 @@
 using TidyInn.Desktop.Rendering;
-using TidyInn.Desktop.Testing;
+using TidyInn.Desktop.Tests.Testing;
 using TidyInn.Desktop.Typography;
 
 namespace TidyInn.Desktop.Tests.Rendering;

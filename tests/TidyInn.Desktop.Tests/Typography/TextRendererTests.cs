@@ -1,4 +1,4 @@
-using TidyInn.Desktop.Testing;
+using TidyInn.Desktop.Tests.Testing;
 using TidyInn.Desktop.Tests.Rendering;
 
 namespace TidyInn.Desktop.Tests.Typography;

@@ -55,6 +55,16 @@ public partial class LevelFilesTests
 
     [Theory]
     [MemberData(nameof(Campaign))]
+    public void Every_level_file_passes_the_level_checks_untouched(int number)
+    {
+        var text = GameConst.ReadLevelJsonFromAsset(number)!;
+        var check = LevelValidator.Check(text, ItemDatas.Load(ItemDatas.ordinaryPath));
+        Assert.Empty(check.findings);
+        Assert.Equal(JsonUtility.ToJson(LevelLoader.ParseLevelData(number, text)!), JsonUtility.ToJson(LevelLoader.GetLevelData(number)!));
+    }
+
+    [Theory]
+    [MemberData(nameof(Campaign))]
     public void Every_generation_of_a_level_file_leaves_three_free_front_slots_and_whole_triples(int number)
     {
         var text = GameConst.ReadLevelJsonFromAsset(number)!;

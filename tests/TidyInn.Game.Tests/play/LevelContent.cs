@@ -21,6 +21,13 @@ internal sealed class LevelContent : IDisposable
             File.Copy(Path.Combine(source, "Levels", from + ".json"), Path.Combine(game, "Levels", number + ".json"));
     }
 
+    /// <summary>Writes <paramref name="text"/> as the level file of <paramref name="number"/>.</summary>
+    public LevelContent With(int number, string text)
+    {
+        File.WriteAllText(Path.Combine(Root, "Prefabs", "Game", "Levels", number + ".json"), text);
+        return this;
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(Root, recursive: true); }

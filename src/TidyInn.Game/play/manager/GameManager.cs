@@ -22,6 +22,8 @@ public sealed partial class GameManager : Component, ISceneInterface
     /// <summary>How far the coin's path bows sideways, in world units.</summary>
     public const float CoinPathBow = 2f;
     public const int CoinPathResolution = 10;
+    /// <summary>Coins made with the scene, enough for the merges that overlap in a game.</summary>
+    public const int CoinsMadeAhead = 3;
 
     public static GameManager? instance
     {
@@ -38,6 +40,7 @@ public sealed partial class GameManager : Component, ISceneInterface
     public GameObject? ui_topBlock;
     public GameObject? ui_bottomBlock;
     public Template<ComingSoonPopup> comingSoonPopup = null!;
+    public Template<LevelNotLoadedPopup> levelNotLoadedPopup = null!;
     public Template<LevelCompletePopup> levelCompletePopup = null!;
     public Template<NoMovesPopup> noMovesPopupTemplate = null!;
     public Template<MoneyObject>? moneyObjectTemplate;
@@ -53,6 +56,8 @@ public sealed partial class GameManager : Component, ISceneInterface
 
     public int level;
     public LevelData? levelData;
+    /// <summary>The last level read had a file, but one that cannot be played.</summary>
+    public bool levelRefused;
     public bool isFirstTimeSceneStart = true;
     public bool isGameOver;
     public bool isLevelComplete;

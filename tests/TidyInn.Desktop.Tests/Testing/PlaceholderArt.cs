@@ -1,6 +1,6 @@
 using TidyInn.Desktop.Art;
 
-namespace TidyInn.Desktop.Testing;
+namespace TidyInn.Desktop.Tests.Testing;
 
 /// <summary>Art without files or a GPU: every sprite path is its own texture handle (the path itself), so draw runs show which picture they are.</summary>
 public sealed class PlaceholderArt : IArtProvider

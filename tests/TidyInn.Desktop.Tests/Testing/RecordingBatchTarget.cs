@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using TidyInn.Desktop.Rendering;
 
-namespace TidyInn.Desktop.Testing;
+namespace TidyInn.Desktop.Tests.Testing;
 
 /// <summary>A batch target without a GPU: remembers each run (texture, quads, clip) and the vertices of every quad.</summary>
 public sealed class RecordingBatchTarget : IBatchTarget

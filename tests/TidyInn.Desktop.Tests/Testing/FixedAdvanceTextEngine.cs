@@ -5,7 +5,7 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
-namespace TidyInn.Desktop.Testing;
+namespace TidyInn.Desktop.Tests.Testing;
 
 /// <summary>
 /// Text metrics without a font: every character advances half the pixel size, lines are 1.25 ×
