@@ -1,10 +1,13 @@
+using TidyInn.Game.App;
+using TidyInn.Game.Meta;
 using TidyInn.Game.Play;
 using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Game;
 
 /// <summary>
-/// The game as a host starts it: its scenes, the first one, and what the launch options mean.
+/// The game as a host starts it: the app shell, its scenes, the first one (the rooms), and what the
+/// launch options mean.
 /// <c>--level N</c> stores level N as the player's progress (dropping a stored replay level) so the
 /// game scene plays it; an autoplayer, when given, plays in place of the player's hand.
 /// </summary>
@@ -33,8 +36,20 @@ public sealed class TidyInnGame : IGameDefinition
             Player.SetLevelProgress(level);
             Log.Info($"level progress set to {level}");
         }
+        StartAppShell();
         var scenes = EngineRuntime.Current.SceneManager;
+        scenes.Register(MetaScene.BuildIndex, MetaScene.Name, MetaScene.Build);
         scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
-        scenes.LoadScene(GameScene.BuildIndex);
+        scenes.LoadScene(FirstScene);
+    }
+
+    /// <summary>The rooms, unless a level was asked for or the game plays itself: those open the level at once.</summary>
+    public int FirstScene => _level != null || Autoplayer != null ? GameScene.BuildIndex : MetaScene.BuildIndex;
+
+    // The pieces both scenes share exist before the first scene and outlive every switch.
+    private static void StartAppShell()
+    {
+        if (GeneralManager.instance == null) GeneralManager.Create();
+        if (LoadingScreen.instance == null) LoadingScreen.Create();
     }
 }

@@ -10,8 +10,7 @@ using TidyInn.Desktop.Input;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Scripting;
 using TidyInn.Desktop.Typography;
-using TidyInn.Game.Play;
-using TidyInn.Game.PlayerState;
+using TidyInn.Game;
 using TidyInn.Solver;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -99,15 +98,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         EngineRuntime.Current = _runtime;
         _runtime.Render = RenderFrame;
         Camera.RenderHandler = RenderCamera;
-        if (_options.Level is { } level)
-        {
-            // The game scene plays the stored progress, and a stored replay level before it.
-            Player.ClearWeekPlayerRandomLevel();
-            Player.SetLevelProgress(level);
-            Log.Info($"level progress set to {level}");
-        }
-        _runtime.SceneManager.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
-        _runtime.SceneManager.LoadScene(GameScene.BuildIndex);
+        new TidyInnGame(_options.Level, _autoplay).Start();
         _frameClock.Start();
     }
 
@@ -134,7 +125,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             SaveScreen(_options.ScreenshotPath);
             Exit();
         }
-        if (scripted.Quit) Exit();
+        if (scripted.Quit || TidyInn.Engine.Application.isQuitRequested) Exit();
 
         Stats.Record((float)_frameClock.Elapsed.TotalMilliseconds, allocated);
         _frameClock.Restart();
