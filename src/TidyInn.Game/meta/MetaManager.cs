@@ -32,6 +32,8 @@ public sealed class MetaManager : Component, ISceneInterface
     public Counter counterMoney = null!;
     public Counter counterLives = null!;
     public Text? levelText;
+    /// <summary>The pill that carries <see cref="levelText"/>.</summary>
+    public GameObject? levelCaption;
     public Template<ComingSoonPopup> comingSoonPopup = null!;
     public Template<QuitGame> quitGamePopup = null!;
 
@@ -74,7 +76,7 @@ public sealed class MetaManager : Component, ISceneInterface
         counterLives.gameObject.SetActive(enable);
         counterGem.gameObject.SetActive(enable);
         counterMoney.gameObject.SetActive(enable);
-        levelText?.gameObject.SetActive(enable);
+        levelCaption?.SetActive(enable);
     }
 
     /// <summary>Hides the interface and opens a popup over the scene, inside the safe area when asked.</summary>

@@ -36,6 +36,7 @@ public static class MetaScene
         manager.canvasForPopup_safeArea = screen.popupParentSafeArea;
         manager.buttonPlay = screen.buttonPlay;
         manager.levelText = screen.levelText;
+        manager.levelCaption = screen.levelCaption;
         manager.counterMoney = screen.counterMoney;
         manager.counterGem = screen.counterGem;
         manager.counterLives = screen.counterLives;

@@ -26,6 +26,7 @@ public sealed class MetaScreen
     public GameObject ui = null!;
     public GameObject buttonPlay = null!;
     public Text levelText = null!;
+    public GameObject levelCaption = null!;
     public Counter counterMoney = null!;
     public Counter counterGem = null!;
     public Counter counterLives = null!;
@@ -84,6 +85,7 @@ public sealed class MetaScreen
         var captionRect = caption.rectTransform;
         captionRect.anchorMin = captionRect.anchorMax = new Vector2(0.5f, 0);
         captionRect.anchoredPosition = PlayButtonPosition + new Vector2(0, PlayButtonSize.Y / 2 + 60);
+        screen.levelCaption = caption.gameObject;
         screen.levelText = InterfaceBuilder.Label(caption.transform, "Caption", "", new Vector2(0, 3), new Vector2(260, 80), 50, FontWeight.ExtraBold, InterfaceBuilder.Brown);
     }
 }
