@@ -9,7 +9,9 @@ namespace TidyInn.Game;
 /// The game as a host starts it: the app shell, its scenes, the first one (the rooms), and what the
 /// launch options mean.
 /// <c>--level N</c> stores level N as the player's progress (dropping a stored replay level) so the
-/// game scene plays it; an autoplayer, when given, plays in place of the player's hand.
+/// game scene plays it; <c>--rewarded-breaks on|off</c> decides for this run only whether the short
+/// rewarded breaks are offered, leaving the player's stored preference as it is; an autoplayer, when
+/// given, plays in place of the player's hand.
 /// </summary>
 public sealed class TidyInnGame : IGameDefinition
 {
@@ -17,10 +19,15 @@ public sealed class TidyInnGame : IGameDefinition
     public const string GameFolderName = "tidy-inn";
 
     private readonly int? _level;
+    private readonly bool? _rewardedBreaks;
+    private readonly bool _autoplay;
 
-    public TidyInnGame(int? level = null, IPointerDriver? autoplayer = null)
+    /// <param name="autoplay">The host plays the level by itself, so the level opens at once.</param>
+    public TidyInnGame(int? level = null, IPointerDriver? autoplayer = null, bool? rewardedBreaks = null, bool autoplay = false)
     {
         _level = level;
+        _autoplay = autoplay;
+        _rewardedBreaks = rewardedBreaks;
         Autoplayer = autoplayer;
     }
 
@@ -36,6 +43,11 @@ public sealed class TidyInnGame : IGameDefinition
             Player.SetLevelProgress(level);
             Log.Info($"level progress set to {level}");
         }
+        if (_rewardedBreaks is { } breaks)
+        {
+            AdsManager.rewardedBreaksForRun = breaks;
+            Log.Info($"rewarded breaks {(breaks ? "on" : "off")} for this run");
+        }
         StartAppShell();
         var scenes = EngineRuntime.Current.SceneManager;
         scenes.Register(MetaScene.BuildIndex, MetaScene.Name, MetaScene.Build);
@@ -44,12 +56,13 @@ public sealed class TidyInnGame : IGameDefinition
     }
 
     /// <summary>The rooms, unless a level was asked for or the game plays itself: those open the level at once.</summary>
-    public int FirstScene => _level != null || Autoplayer != null ? GameScene.BuildIndex : MetaScene.BuildIndex;
+    public int FirstScene => _level != null || _autoplay || Autoplayer != null ? GameScene.BuildIndex : MetaScene.BuildIndex;
 
     // The pieces both scenes share exist before the first scene and outlive every switch.
     private static void StartAppShell()
     {
         if (GeneralManager.instance == null) GeneralManager.Create();
         if (LoadingScreen.instance == null) LoadingScreen.Create();
+        if (AdsManager.instance == null) AdsManager.Create();
     }
 }

@@ -97,14 +97,15 @@ public sealed class AutoPlayer : IPointerDriver
         return _plan.Count > 0;
     }
 
-    private static Vector3 SourcePoint(Field field, in SolverMove move)
+    /// <summary>Where the goods of a move's source stand (the slot's place when it is empty now).</summary>
+    public static Vector3 SourcePoint(Field field, in SolverMove move)
     {
         var slot = move.FromSingleShelf ? field.singleShelves[move.SourcePiece].ActiveSlot : field.shelves[move.SourcePiece].layers[0].slots[move.SourceSlot];
         return (slot.item?.transform ?? slot.transform).position;
     }
 
     /// <summary>No goods on their way anywhere and the board taking moves.</summary>
-    private static bool Settled()
+    public static bool Settled()
     {
         var manager = GameManager.instance;
         if (manager?.levelData == null || !manager.field.isReady) return false;

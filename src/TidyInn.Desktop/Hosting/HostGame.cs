@@ -10,7 +10,6 @@ using TidyInn.Desktop.Input;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Scripting;
 using TidyInn.Desktop.Typography;
-using TidyInn.Game;
 using TidyInn.Solver;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -30,14 +29,21 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private static readonly TimeSpan BackgroundFrameTime = TimeSpan.FromMilliseconds(100);
     private static readonly XnaColor LetterboxColor = new(0xE8, 0xD5, 0xB5);
 
+    private readonly IGameDefinition _game;
     private readonly HostOptions _options;
     private readonly DataFolders _folders;
     private readonly ScriptPlayer? _script;
     private readonly AutoPlayer? _autoplay;
     private bool _autoplayReported;
+    private readonly WinningLinePrinter? _winningLine;
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime = EngineRuntime.Current;
-    private readonly Stopwatch _frameClock = new();
+    private long _frameStart;
+    private long _updateTicks;
+    private long _drawTicks;
+    private long _updateBytes;
+    private long _drawBytes;
+    private long _autoplayBytes;
 
     private SpriteBatch? _present;
     private RenderTarget2D? _screen;
@@ -47,6 +53,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private ArtLibrary? _art;
     private ArtSource? _artSource;
     private Camera? _camera;
+    private PointerReader? _pointer;
     private Letterbox _letterbox;
     private KeyboardState _previousKeys;
     private XnaColor[] _readback = [];
@@ -58,12 +65,14 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; }
     public FrameStats Stats { get; } = new();
 
-    public HostGame(HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? script)
+    public HostGame(IGameDefinition game, HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? script)
     {
+        _game = game;
         _options = options;
         _folders = folders;
         if (script != null) _script = new ScriptPlayer(script);
         if (options.Autoplay) _autoplay = new AutoPlayer();
+        if (options.PrintMoves) _winningLine = new WinningLinePrinter(Console.Out);
         var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         _windowedSize = new Point(width, height);
         _letterbox = Letterbox.Fit(width, height);
@@ -79,7 +88,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         InactiveSleepTime = options.FixedStep ? TimeSpan.Zero : BackgroundFrameTime;
-        Window.Title = "Tidy Inn";
+        Window.Title = game.Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => _resized = true;
     }
@@ -93,17 +102,19 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _art = new ArtLibrary(GraphicsDevice, _artSource);
         var fonts = new FontStashTextEngine(GraphicsDevice, Path.Combine(AppContext.BaseDirectory, "fonts"));
         _renderer = new FrameRenderer(_art, new TextRenderer(fonts));
+        _pointer = new PointerReader();
 
         AudioOutput.backend = MonoGameAudioBackend.Create();
         EngineRuntime.Current = _runtime;
         _runtime.Render = RenderFrame;
         Camera.RenderHandler = RenderCamera;
-        new TidyInnGame(_options.Level, _autoplay).Start();
-        _frameClock.Start();
+        _game.Start();
     }
 
     protected override void Update(GameTime gameTime)
     {
+        RecordLastFrame();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         float delta = _options.FixedStep ? FixedDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
         ApplyResize();
         FollowFocus();
@@ -114,10 +125,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         HandleKeys(scripted.Key);
         _runtime.Events.Pointer = _autoplay != null ? Autoplay(delta) : scriptedFrame ? scripted.Pointer : PollPointer();
 
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        // The engine draws from inside its step; that part counts as draw time.
+        long drawTicksBefore = _drawTicks, drawBytesBefore = _drawBytes;
         _runtime.Step(delta);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        _updateTicks += Stopwatch.GetTimestamp() - _frameStart - (_drawTicks - drawTicksBefore);
+        _updateBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - (_drawBytes - drawBytesBefore);
         _frames++;
+        _winningLine?.Update();
 
         if (scripted.ShotPath != null) SaveScreen(scripted.ShotPath);
         if (_options.ScreenshotPath != null && _frames == _options.ScreenshotFrames)
@@ -126,14 +140,25 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         if (scripted.Quit || TidyInn.Engine.Application.isQuitRequested) Exit();
-
-        Stats.Record((float)_frameClock.Elapsed.TotalMilliseconds, allocated);
-        _frameClock.Restart();
         base.Update(gameTime);
     }
 
+    // A frame's figures are complete when the next one begins: its draw is done and the time between the two is known.
+    private void RecordLastFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_frameStart != 0)
+            Stats.Record(Milliseconds(now - _frameStart), Milliseconds(_updateTicks), Milliseconds(_drawTicks), _updateBytes, _drawBytes, _autoplayBytes);
+        _frameStart = now;
+        _updateTicks = _drawTicks = _updateBytes = _drawBytes = _autoplayBytes = 0;
+    }
+
+    private static float Milliseconds(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
+
     protected override void Draw(GameTime gameTime)
     {
+        long start = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(LetterboxColor);
         if (_screen != null && _present != null)
@@ -143,6 +168,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _present.End();
         }
         base.Draw(gameTime);
+        _drawBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        _drawTicks += Stopwatch.GetTimestamp() - start;
     }
 
     private void ApplyResize()
@@ -202,9 +229,14 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     }
 
     // The player's own hand is ignored while the game plays itself; a script still takes its shots.
+    // Its planning may allocate: it is a test aid, so its bytes are kept apart from the game's.
     private PointerSnapshot Autoplay(float delta)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var pointer = _autoplay!.Next(delta);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        _autoplayBytes += spent;
+        _updateBytes -= spent;
         if (_autoplay.Finished && !_autoplayReported)
         {
             _autoplayReported = true;
@@ -226,11 +258,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
                 isDown = touch.State is TouchLocationState.Pressed or TouchLocationState.Moved,
             };
         }
-        var mouse = Mouse.GetState();
+        var pp = GraphicsDevice.PresentationParameters;
+        var bounds = Window.ClientBounds;
+        var (position, leftDown) = _pointer!.Read(new Point(bounds.Width, bounds.Height), new Point(pp.BackBufferWidth, pp.BackBufferHeight));
         return new PointerSnapshot
         {
-            position = _letterbox.WindowToReference(new Vector2(mouse.X, mouse.Y)),
-            isDown = IsActive && mouse.LeftButton == ButtonState.Pressed,
+            position = _letterbox.WindowToReference(position),
+            isDown = IsActive && leftDown,
         };
     }
 
@@ -243,6 +277,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     private void RenderFrame()
     {
+        long start = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         if (_screen == null || _screen.Width != _letterbox.Width || _screen.Height != _letterbox.Height)
         {
             _screen?.Dispose();
@@ -255,6 +291,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _renderer!.PixelScale = _letterbox.Scale;
         _renderer.Render(camera, _batch!, withInterface: true);
         GraphicsDevice.SetRenderTarget(null);
+        _drawBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        _drawTicks += Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Draws one camera's view of the world into its target texture (scene photos).</summary>
@@ -318,6 +356,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         (AudioOutput.backend as IDisposable)?.Dispose();
         AudioOutput.backend = new SilentAudioBackend();
         Camera.RenderHandler = null;
+        _pointer?.Dispose();
         _art?.Dispose();
         _gpu?.Dispose();
         _screen?.Dispose();

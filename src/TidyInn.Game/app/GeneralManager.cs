@@ -10,8 +10,8 @@ namespace TidyInn.Game.App;
 /// </summary>
 public sealed class GeneralManager : Component
 {
-    /// <summary>Above both scenes' interfaces and their popups; only the loading screen is higher.</summary>
-    public const int CanvasOrder = 500;
+    /// <summary>Above both scenes' interfaces, their popups and the ads gateway's break card; only the loading screen is higher.</summary>
+    public const int CanvasOrder = 600;
     /// <summary>The tutorial's "tap" action (the board's GameAction.Tap, which this folder does not see).</summary>
     public const int TapAction = 3;
 

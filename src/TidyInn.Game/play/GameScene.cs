@@ -52,6 +52,7 @@ public static class GameScene
         if (GeneralManager.instance == null) GeneralManager.Create();
         CanvasScalerApplication.AddTo(screen.canvas);
         if (ProfileSaveNotice.instance == null) ProfileSaveNotice.Create();
+        if (AdsManager.instance == null) AdsManager.Create();
         manager.itemDatas = ItemDatas.Load(ItemDatas.ordinaryPath);
         manager.specialItemDatas = ItemDatas.Load(ItemDatas.specialPath);
         manager.hideSprite = Resources.LoadSprite(BoardArt.GenericCover);
@@ -80,6 +81,7 @@ public static class GameScene
         field.decorTemplate = DecorTemplate.Create();
         field.cosmeticBoxTemplate = CosmeticBoxTemplate.Create();
         field.backgroundTransform = new GameObject("Background", go.transform).transform;
+        field.mergeBursts = BoardEffects.MergeBursts(new GameObject("Merge Bursts", go.transform));
 
         field.conveyor1 = Conveyor(go.transform, "Conveyor 1", field, Conveyor1Row);
         field.conveyor2 = Conveyor(go.transform, "Conveyor 2", field, Conveyor2Row);

@@ -12,6 +12,8 @@ public sealed class Frame
     public int Width => _bitmap.Width;
     public int Height => _bitmap.Height;
 
+    public static Frame FromBitmap(SKBitmap bitmap) => new(bitmap);
+
     public static Frame Load(string path)
     {
         Assert.True(File.Exists(path), $"no frame saved at {path}");

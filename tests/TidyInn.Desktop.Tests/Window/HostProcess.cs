@@ -77,7 +77,7 @@ public static class HostProcess
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
-    private static string DotnetHost() =>
+    public static string DotnetHost() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : FindOnPath("dotnet") ?? "dotnet";
 
     public static string? FindOnPath(string program)

@@ -83,8 +83,11 @@ public sealed class StoredValueRangeTests : IDisposable
 
         PlayerPrefs.Store = PreferenceStore.Open(_folder);
         Assert.Equal(expectedRead, read());
-        Assert.Single(log.Lines);
+        // A save that happened to be slow on a busy machine says so; that line is not about the value.
+        Assert.Single(log.Lines, line => !line.message.StartsWith(SlowSavePrefix, StringComparison.Ordinal));
     }
+
+    private const string SlowSavePrefix = "saving preferences took";
 
     public static TheoryData<string, int, Func<int>> EdgeValues => new()
     {

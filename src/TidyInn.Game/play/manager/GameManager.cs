@@ -22,6 +22,8 @@ public sealed partial class GameManager : Component, ISceneInterface
     /// <summary>How far the coin's path bows sideways, in world units.</summary>
     public const float CoinPathBow = 2f;
     public const int CoinPathResolution = 10;
+    /// <summary>Coins made with the scene, enough for the merges that overlap in a game.</summary>
+    public const int CoinsMadeAhead = 3;
 
     public static GameManager? instance
     {
