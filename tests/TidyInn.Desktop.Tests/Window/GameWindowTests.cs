@@ -86,13 +86,16 @@ public class GameWindowTests
 
         var cold = HostProcess.RunInWindow("--data-dir", profile.Path, "--level", "3", "--screenshot", first, "--frames", "20");
         Assert.True(cold.ExitCode == 0, cold.Errors);
-        Assert.Contains(RasterizedLine, profile.LatestLog());
+        var coldPictures = Rasterized(profile.LatestLog());
+        Assert.NotEmpty(coldPictures);
         Thread.Sleep(20); // log files are named by start time
 
         var warm = HostProcess.RunInWindow("--data-dir", profile.Path, "--level", "3", "--screenshot", second, "--frames", "20");
         Assert.True(warm.ExitCode == 0, warm.Errors);
         var log = profile.LatestLog();
-        Assert.DoesNotContain(RasterizedLine, log);
+        // The level deals three of its four kinds anew, so the second start may meet a good the first did not.
+        var again = Rasterized(log).Intersect(coldPictures).ToList();
+        Assert.True(again.Count == 0, "rasterized again: " + string.Join(", ", again));
         Assert.Contains("loaded from the cache", log);
 
         // Goods are dealt anew at every start, so only the bars are compared.
@@ -100,5 +103,20 @@ public class GameWindowTests
         var b = Frame.Load(second);
         Assert.Equal(0, a.Differences(b, new Vector2(540, 1830), new Vector2(1080, 180), 6));
         Assert.Equal(0, a.Differences(b, new Vector2(540, 130), new Vector2(1080, 260), 6));
+    }
+
+    /// <summary>The pictures and sizes a run's log says were rasterized ("rasterized PATH at WxH").</summary>
+    private static HashSet<string> Rasterized(string log)
+    {
+        var pictures = new HashSet<string>();
+        foreach (var line in log.Split('\n'))
+        {
+            int at = line.IndexOf(RasterizedLine, StringComparison.Ordinal);
+            if (at < 0) continue;
+            var rest = line[(at + RasterizedLine.Length)..];
+            int end = rest.IndexOf(" in ", StringComparison.Ordinal);
+            pictures.Add(end < 0 ? rest.Trim() : rest[..end]);
+        }
+        return pictures;
     }
 }
