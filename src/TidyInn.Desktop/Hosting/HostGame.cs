@@ -145,7 +145,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             SaveScreen(_options.ScreenshotPath);
             Exit();
         }
-        if (scripted.Quit) Exit();
+        if (scripted.Quit || TidyInn.Engine.Application.isQuitRequested) Exit();
         base.Update(gameTime);
     }
 
