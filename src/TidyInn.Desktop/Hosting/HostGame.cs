@@ -10,7 +10,6 @@ using TidyInn.Desktop.Input;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Scripting;
 using TidyInn.Desktop.Typography;
-using TidyInn.Solver;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -37,9 +36,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions _options;
     private readonly DataFolders _folders;
     private readonly ScriptPlayer? _script;
-    private readonly AutoPlayer? _autoplay;
-    private bool _autoplayReported;
-    private readonly WinningLinePrinter? _winningLine;
+    private readonly IPointerDriver? _driver;
+    private bool _driverReported;
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime = EngineRuntime.Current;
     private long _frameStart;
@@ -81,8 +79,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _options = options;
         _folders = folders;
         if (script != null) _script = new ScriptPlayer(script);
-        if (options.Autoplay) _autoplay = new AutoPlayer();
-        if (options.PrintMoves) _winningLine = new WinningLinePrinter(Console.Out);
+        _driver = game.PointerDriver;
         var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         _windowedSize = new Point(width, height);
         _letterbox = Letterbox.Fit(width, height);
@@ -133,7 +130,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         bool scriptedFrame = _script != null && !_script.Finished;
         var scripted = scriptedFrame ? _script!.Next() : default;
         HandleKeys(scripted.Key);
-        _runtime.Events.Pointer = _autoplay != null ? Autoplay(delta) : scriptedFrame ? scripted.Pointer : PollPointer();
+        _runtime.Events.Pointer = Drive(delta, out var driven) ? driven : scriptedFrame ? scripted.Pointer : PollPointer();
 
         // The engine draws from inside its step; that part counts as draw time.
         long drawTicksBefore = _drawTicks, drawBytesBefore = _drawBytes;
@@ -141,7 +138,6 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _updateTicks += Stopwatch.GetTimestamp() - _frameStart - (_drawTicks - drawTicksBefore);
         _updateBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - (_drawBytes - drawBytesBefore);
         _frames++;
-        _winningLine?.Update();
 
         if (scripted.ShotPath != null) SaveScreen(scripted.ShotPath);
         if (_options.ScreenshotPath != null && _frames == _options.ScreenshotFrames)
@@ -149,7 +145,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             SaveScreen(_options.ScreenshotPath);
             Exit();
         }
-        if (scripted.Quit) Exit();
+        if (scripted.Quit || TidyInn.Engine.Application.isQuitRequested) Exit();
         base.Update(gameTime);
     }
 
@@ -259,22 +255,24 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         Log.Info(_graphics.IsFullScreen ? "full screen" : "windowed");
     }
 
-    // The player's own hand is ignored while the game plays itself; a script still takes its shots.
+    // While a driver takes the pointer the player's own hand is ignored; a script still takes its shots.
     // Its planning may allocate: it is a test aid, so its bytes are kept apart from the game's.
-    private PointerSnapshot Autoplay(float delta)
+    private bool Drive(float delta, out PointerSnapshot pointer)
     {
+        pointer = default;
+        if (_driver == null) return false;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var pointer = _autoplay!.Next(delta);
+        bool takes = _driver.TryNext(delta, out pointer);
         long spent = GC.GetAllocatedBytesForCurrentThread() - before;
         _autoplayBytes += spent;
         _updateBytes -= spent;
-        if (_autoplay.Finished && !_autoplayReported)
+        if (_driver.Finished && !_driverReported)
         {
-            _autoplayReported = true;
-            if (_autoplay.Error != null) ExitCode = 1;
-            else Log.Info($"autoplay: level won after {_autoplay.MovesPlayed} moves");
+            _driverReported = true;
+            if (_driver.Error != null) ExitCode = 1;
+            else Log.Info($"autoplay: {_driver.Outcome}");
         }
-        return pointer;
+        return takes;
     }
 
     private PointerSnapshot PollPointer()

@@ -123,12 +123,14 @@ public sealed class MoreLivesPopup : Popup
     public void ButtonBuy_Click()
     {
         if (!isReady) return;
+        SoundManager.instance?.PlayClickSound();
         RefreshTimerInfo();
         int gems = Player.GetGems();
         if (gems < totalCost)
         {
             // The gem shop is not in the game yet: the player is told, nothing is spent and the popup stays.
-            FlyingMessage.instance?.Show(NotEnoughGemsMessage);
+            if (GeneralManager.instance is { } app) app.ShowMessage(NotEnoughGemsMessage);
+            else FlyingMessage.instance?.Show(NotEnoughGemsMessage);
             return;
         }
         counterGems.CurrentValue = gems - totalCost;
@@ -138,6 +140,7 @@ public sealed class MoreLivesPopup : Popup
     public void ButtonBuy_Ad_Click()
     {
         if (!isReady) return;
+        SoundManager.instance?.PlayClickSound();
         var ads = AdsManager.instance;
         if (ads == null || !ads.IsShowRewardedReady()) return;
         AdsManager.setVideoRewardCallback(AddLife);
@@ -148,10 +151,11 @@ public sealed class MoreLivesPopup : Popup
     public void ButtonClose_Click()
     {
         if (!isReady) return;
+        SoundManager.instance?.PlayClickSound();
         if (GameManager.instance is { } level)
         {
             if (Player.GetLives() > 0) level.LevelInitAndStart();
-            else BackToRooms(level);
+            else if (!level.IsMetaLoading) level.GoToMetaScene();
         }
         Hide();
     }
@@ -175,9 +179,6 @@ public sealed class MoreLivesPopup : Popup
         livesText.text = LivesTexts[now];
         Hide();
     }
-
-    // The way back to the rooms belongs to the level controller, which does not offer it yet.
-    private static void BackToRooms(GameManager level) { }
 
     // Without a gateway, or with breaks switched off, a break can never become ready.
     private static bool BreaksOffered() => AdsManager.instance != null && AdsManager.RewardedBreaksOn;

@@ -189,10 +189,10 @@ public sealed class MoreLivesPopupTests
     }
 
     [Theory]
-    // lives when the popup closes → the level started again, lives after
+    // lives when the popup closes → the level started again (else back to the rooms), lives after
     [InlineData(2, true, 1)]
     [InlineData(0, false, 0)]
-    public void Closing_it_over_a_lost_level_replays_the_level_while_a_life_is_left(int lives, bool replayed, int livesAfter)
+    public void Closing_it_over_a_lost_level_replays_the_level_while_a_life_is_left_else_leaves_for_the_rooms(int lives, bool replayed, int livesAfter)
     {
         using var rig = new PopupRig(GameConst.maxLives, progress: 1);
         var manager = rig.Scene.Manager;
@@ -210,5 +210,7 @@ public sealed class MoreLivesPopupTests
         Assert.Equal(livesAfter, Player.GetLives());
         Assert.Equal(replayed, !ReferenceEquals(firstBoard, manager.levelData));
         Assert.Equal(!replayed, manager.isGameOver);
+        // Without a life the way leads back to the rooms.
+        Assert.Equal(!replayed, manager.IsMetaLoading);
     }
 }
