@@ -39,6 +39,9 @@ public static class GameScene
         manager.levelText = screen.levelText;
         manager.canvasTransformForPopup = screen.popupParent;
         manager.gameTimer = screen.gameTimer;
+        manager.comboController = screen.comboController;
+        screen.gameTimer.snowPS = SnowEffect.Create();
+        manager.cartTemplate = CartTemplate.Create(ItemTemplate.Create());
         manager.counterMoney = screen.counterMoney;
         manager.ui_topBlock = screen.topBlock;
         manager.ui_bottomBlock = screen.bottomBlock;

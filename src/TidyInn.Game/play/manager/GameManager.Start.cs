@@ -14,6 +14,7 @@ public sealed partial class GameManager
     {
         ShowHideUI(true);
         gameTimer?.StopTimer();
+        comboController?.ResetCombo();
         tripletsCollectedForCart = 0;
         currentMoneyReward = 0;
         if (counterMoney != null)

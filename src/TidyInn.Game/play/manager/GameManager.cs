@@ -22,6 +22,8 @@ public sealed partial class GameManager : Component, ISceneInterface
     /// <summary>How far the coin's path bows sideways, in world units.</summary>
     public const float CoinPathBow = 2f;
     public const int CoinPathResolution = 10;
+    /// <summary>The time a continue after a time-out gives.</summary>
+    public const double ContinueSeconds = 60;
 
     public static GameManager? instance
     {
@@ -34,6 +36,7 @@ public sealed partial class GameManager : Component, ISceneInterface
     public Text? levelText;
     public Transform canvasTransformForPopup = null!;
     public GameTimer? gameTimer;
+    public ComboController? comboController;
     public Counter? counterMoney;
     public GameObject? ui_topBlock;
     public GameObject? ui_bottomBlock;
@@ -86,6 +89,7 @@ public sealed partial class GameManager : Component, ISceneInterface
     {
         if (instance == this) instance = null;
         SceneInterface.Forget(this);
+        ReleaseCartPause();
     }
 
     // The level screen has no back step of its own until the way back to the rooms exists.

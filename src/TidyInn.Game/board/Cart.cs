@@ -1,0 +1,107 @@
+using System.Collections;
+using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
+
+namespace TidyInn.Game.Board;
+
+/// <summary>
+/// The service cart: it rolls in at the bottom of the board with three goods of one new kind,
+/// throws them one after another into free board slots and rolls away. The board slots own the
+/// goods from the moment the cart appears, so nothing else can take those places meanwhile.
+/// A cart that finds fewer than three places throws nothing: a kind short of its triple could
+/// never merge. It hands its launch back to the controller, which tries again at the next merge.
+/// </summary>
+public sealed class Cart : Component
+{
+    public const int GoodsCount = 3;
+    public const float ThrowDelay = 0.616f;
+    public const float ThrowInterval = 0.07f;
+    public const float LifeTime = 1.42f;
+    public static readonly Vector3 Position = new(0, -4.45f, 0);
+    /// <summary>Goods ride in the cart at half size and take their board size when thrown.</summary>
+    public const float RidingScale = 0.5f;
+    /// <summary>How far off the left edge the cart starts, and off the right edge it leaves to.</summary>
+    public const float RollDistance = 8f;
+    public const float RollInDuration = 0.45f;
+    public const float RollOutStart = 0.9f;
+    public const float RollOutDuration = 0.5f;
+
+    public Template<Item> itemTemplate = null!;
+    /// <summary>The cart's own three holders the goods ride in.</summary>
+    public readonly List<Slot> slots = new(GoodsCount);
+    /// <summary>The board slots the goods go to.</summary>
+    public List<Slot> emptySlots = new(GoodsCount);
+    /// <summary>The goods in holder order, while they ride and after they are thrown.</summary>
+    public readonly List<Item> items = new(GoodsCount);
+    public SpriteRenderer? body;
+
+    protected override bool ReceivesUpdates => false;
+
+    protected override void Start()
+    {
+        var manager = GameManager.instance;
+        var kind = manager?.NextCartKind();
+        if (manager != null) emptySlots = manager.field.GetRandomEmptySlots(GoodsCount);
+        if (manager == null || kind == null || emptySlots.Count < GoodsCount || slots.Count < GoodsCount)
+        {
+            manager?.CartNotLaunched(this);
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        for (int i = 0; i < GoodsCount; i++)
+        {
+            var holder = slots[i];
+            var item = GameObject.Instantiate(itemTemplate, holder.transform);
+            item.data = kind;
+            item.gameObject.name = "item_" + kind.id;
+            item.SetSprite(false);
+            item.transform.localScale = new Vector3(RidingScale, RidingScale, 1);
+            // Behind the cart's front panel: only their upper half shows above the rim.
+            item.SetSorting(SortingLayers.Default, CartTemplate.GoodsOrder);
+            holder.SetItem(item);
+            item.slot = holder;
+            Field.SetItemToNewSlot(item, emptySlots[i]);
+            items.Add(item);
+        }
+        transform.position = Position - new Vector3(RollDistance, 0, 0);
+        transform.DOMoveX(Position.X, RollInDuration).SetLink(gameObject);
+        transform.DOMoveX(Position.X + RollDistance, RollOutDuration).SetEase(Ease.InQuad).SetDelay(RollOutStart).SetLink(gameObject);
+        StartCoroutine(ThrowOutItems());
+        GameObject.Destroy(gameObject, LifeTime);
+    }
+
+    public IEnumerator ThrowOutItems()
+    {
+        yield return new WaitForSeconds(ThrowDelay);
+        var between = new WaitForSeconds(ThrowInterval);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            // A slot's goods may have moved forward meanwhile (an earlier throw merged); they go where they now belong.
+            var target = item.slot;
+            if (target != null && !item.IsDestroyed)
+            {
+                item.transform.SetParent(null, true);
+                item.transform.localScale = Vector3.One;
+                item.SetSorting(GameConst.draggingItemSortingLayerName, GameConst.draggingItemSortingOrder);
+                item.MoveFromCartToSlot(target, () => Landed(item));
+            }
+            if (i < items.Count - 1) yield return between;
+        }
+    }
+
+    private static void Landed(Item item)
+    {
+        var slot = item.slot;
+        if (slot == null) return;
+        item.transform.position = slot.transform.position;
+        Field.CheckSlot(slot);
+        item.ps_Destination.Play();
+        var layer = slot.layer;
+        if (layer?.shelf == null) return;
+        layer.CheckLayerComplete(false);
+        layer.shelf.ChangeItemsInLayers(false);
+    }
+
+    public void DestroyCart() => GameObject.Destroy(gameObject);
+}
