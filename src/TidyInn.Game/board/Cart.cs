@@ -40,9 +40,10 @@ public sealed class Cart : Component
     protected override void Start()
     {
         var manager = GameManager.instance;
-        var kind = manager?.NextCartKind();
         if (manager != null) emptySlots = manager.field.GetRandomEmptySlots(GoodsCount);
-        if (manager == null || kind == null || emptySlots.Count < GoodsCount || slots.Count < GoodsCount)
+        // The kind is drawn only for a cart that throws, so a cart that stays away leaves the kind cycle as it was.
+        var kind = emptySlots.Count < GoodsCount ? null : manager?.NextCartKind();
+        if (manager == null || kind == null || slots.Count < GoodsCount)
         {
             manager?.CartNotLaunched(this);
             GameObject.Destroy(gameObject);
@@ -63,6 +64,7 @@ public sealed class Cart : Component
             Field.SetItemToNewSlot(item, emptySlots[i]);
             items.Add(item);
         }
+        manager.cartsThrown++;
         transform.position = Position - new Vector3(RollDistance, 0, 0);
         transform.DOMoveX(Position.X, RollInDuration).SetLink(gameObject);
         transform.DOMoveX(Position.X + RollDistance, RollOutDuration).SetEase(Ease.InQuad).SetDelay(RollOutStart).SetLink(gameObject);

@@ -11,7 +11,7 @@ public sealed partial class GameManager
     public Template<Cart>? cartTemplate;
     /// <summary>The cart on screen, if any.</summary>
     public Cart? cart;
-    /// <summary>Carts that threw their goods since the scene opened; whoever models the board re-reads it when this moves.</summary>
+    /// <summary>Carts that brought their goods since the scene opened; whoever models the board re-reads it when this moves.</summary>
     public int cartsThrown;
 
     private Coroutine? _cartPause;
@@ -31,7 +31,6 @@ public sealed partial class GameManager
         if (cartTemplate == null) return;
         PauseActionForCart();
         cart = GameObject.Instantiate(cartTemplate, Cart.Position - new Vector3(Cart.RollDistance, 0, 0));
-        cartsThrown++;
     }
 
     /// <summary>The kind a cart brings: the next in the level's kind cycle; none while no generated level is open.</summary>
@@ -45,7 +44,6 @@ public sealed partial class GameManager
     public void CartNotLaunched(Cart notLaunched)
     {
         if (cart == notLaunched) cart = null;
-        cartsThrown--;
         if (levelData != null) tripletsCollectedForCart = Math.Max(tripletsCollectedForCart, levelData.tripletsToLaunchCart);
         ReleaseCartPause();
     }
