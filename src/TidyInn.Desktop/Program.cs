@@ -38,7 +38,8 @@ public static class Program
             }
         }
 
-        var folders = DataFolders.Resolve(TidyInnGame.GameFolderName, options.DataDir);
+        var definition = new TidyInnGame(options.Level, rewardedBreaks: options.RewardedBreaks);
+        var folders = DataFolders.Resolve(definition.FolderName, options.DataDir);
         Log.AddSink(EchoProblems);
         using var log = FileLogSink.Start(folders.Logs);
         Log.Info($"Tidy Inn starting: data {folders.Data}, logs {folders.Logs}, art cache {folders.ArtCache}");
@@ -49,9 +50,9 @@ public static class Program
         int code;
         try
         {
-            using var game = new HostGame(options, folders, script);
+            using var game = new HostGame(definition, options, folders, script);
             game.Run();
-            if (options.FpsLog) Console.WriteLine(game.Stats.Summary());
+            if (options.FpsLog) Console.WriteLine(game.Stats.Summary(withAutoplay: options.Autoplay));
             code = game.ExitCode;
         }
         catch (Exception ex)

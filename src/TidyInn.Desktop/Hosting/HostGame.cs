@@ -10,8 +10,6 @@ using TidyInn.Desktop.Input;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Scripting;
 using TidyInn.Desktop.Typography;
-using TidyInn.Game.Play;
-using TidyInn.Game.PlayerState;
 using TidyInn.Solver;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -31,6 +29,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private static readonly TimeSpan BackgroundFrameTime = TimeSpan.FromMilliseconds(100);
     private static readonly XnaColor LetterboxColor = new(0xE8, 0xD5, 0xB5);
 
+    private readonly IGameDefinition _game;
     private readonly HostOptions _options;
     private readonly DataFolders _folders;
     private readonly ScriptPlayer? _script;
@@ -39,7 +38,12 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private readonly WinningLinePrinter? _winningLine;
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime = EngineRuntime.Current;
-    private readonly Stopwatch _frameClock = new();
+    private long _frameStart;
+    private long _updateTicks;
+    private long _drawTicks;
+    private long _updateBytes;
+    private long _drawBytes;
+    private long _autoplayBytes;
 
     private SpriteBatch? _present;
     private RenderTarget2D? _screen;
@@ -61,8 +65,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; }
     public FrameStats Stats { get; } = new();
 
-    public HostGame(HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? script)
+    public HostGame(IGameDefinition game, HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? script)
     {
+        _game = game;
         _options = options;
         _folders = folders;
         if (script != null) _script = new ScriptPlayer(script);
@@ -83,7 +88,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         InactiveSleepTime = options.FixedStep ? TimeSpan.Zero : BackgroundFrameTime;
-        Window.Title = "Tidy Inn";
+        Window.Title = game.Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => _resized = true;
     }
@@ -103,20 +108,13 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         EngineRuntime.Current = _runtime;
         _runtime.Render = RenderFrame;
         Camera.RenderHandler = RenderCamera;
-        if (_options.Level is { } level)
-        {
-            // The game scene plays the stored progress, and a stored replay level before it.
-            Player.ClearWeekPlayerRandomLevel();
-            Player.SetLevelProgress(level);
-            Log.Info($"level progress set to {level}");
-        }
-        _runtime.SceneManager.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
-        _runtime.SceneManager.LoadScene(GameScene.BuildIndex);
-        _frameClock.Start();
+        _game.Start();
     }
 
     protected override void Update(GameTime gameTime)
     {
+        RecordLastFrame();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         float delta = _options.FixedStep ? FixedDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
         ApplyResize();
         FollowFocus();
@@ -127,9 +125,11 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         HandleKeys(scripted.Key);
         _runtime.Events.Pointer = _autoplay != null ? Autoplay(delta) : scriptedFrame ? scripted.Pointer : PollPointer();
 
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        // The engine draws from inside its step; that part counts as draw time.
+        long drawTicksBefore = _drawTicks, drawBytesBefore = _drawBytes;
         _runtime.Step(delta);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        _updateTicks += Stopwatch.GetTimestamp() - _frameStart - (_drawTicks - drawTicksBefore);
+        _updateBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - (_drawBytes - drawBytesBefore);
         _frames++;
         _winningLine?.Update();
 
@@ -140,14 +140,25 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         if (scripted.Quit) Exit();
-
-        Stats.Record((float)_frameClock.Elapsed.TotalMilliseconds, allocated);
-        _frameClock.Restart();
         base.Update(gameTime);
     }
 
+    // A frame's figures are complete when the next one begins: its draw is done and the time between the two is known.
+    private void RecordLastFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_frameStart != 0)
+            Stats.Record(Milliseconds(now - _frameStart), Milliseconds(_updateTicks), Milliseconds(_drawTicks), _updateBytes, _drawBytes, _autoplayBytes);
+        _frameStart = now;
+        _updateTicks = _drawTicks = _updateBytes = _drawBytes = _autoplayBytes = 0;
+    }
+
+    private static float Milliseconds(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
+
     protected override void Draw(GameTime gameTime)
     {
+        long start = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(LetterboxColor);
         if (_screen != null && _present != null)
@@ -157,6 +168,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _present.End();
         }
         base.Draw(gameTime);
+        _drawBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        _drawTicks += Stopwatch.GetTimestamp() - start;
     }
 
     private void ApplyResize()
@@ -216,9 +229,14 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     }
 
     // The player's own hand is ignored while the game plays itself; a script still takes its shots.
+    // Its planning may allocate: it is a test aid, so its bytes are kept apart from the game's.
     private PointerSnapshot Autoplay(float delta)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var pointer = _autoplay!.Next(delta);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        _autoplayBytes += spent;
+        _updateBytes -= spent;
         if (_autoplay.Finished && !_autoplayReported)
         {
             _autoplayReported = true;
@@ -259,6 +277,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     private void RenderFrame()
     {
+        long start = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         if (_screen == null || _screen.Width != _letterbox.Width || _screen.Height != _letterbox.Height)
         {
             _screen?.Dispose();
@@ -271,6 +291,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _renderer!.PixelScale = _letterbox.Scale;
         _renderer.Render(camera, _batch!, withInterface: true);
         GraphicsDevice.SetRenderTarget(null);
+        _drawBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        _drawTicks += Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Draws one camera's view of the world into its target texture (scene photos).</summary>

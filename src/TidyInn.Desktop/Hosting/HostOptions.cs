@@ -15,12 +15,15 @@ public sealed class HostOptions
           --script FILE          play timed input from FILE (see below)
           --screenshot PATH      save the frame after --frames frames as a PNG and exit
           --frames N             frames before the screenshot (default 60)
-          --fps-log              print frame-time statistics at exit
+          --fps-log              print frame times and allocations at exit
           --level N              store level N as the player's progress and start it
           --autoplay             play the open level by itself, one move every 0.6 s
           --print-moves          print a winning line of the open level once its board has settled:
                                  "move X1 Y1 X2 Y2" per drag (reference pixels), then "moves end N"
           --window WxH           open the window at W x H pixels (default 540x960)
+          --rewarded-breaks on|off
+                                 offer the short rewarded breaks in this run or not
+                                 (default: the player's setting, on unless turned off)
 
         Script lines (X and Y in the 1080 x 1920 reference space, origin bottom left):
           wait SECONDS
@@ -43,6 +46,8 @@ public sealed class HostOptions
     public bool PrintMoves { get; private init; }
     /// <summary>The window's first client size in pixels, or null for the default.</summary>
     public (int Width, int Height)? WindowSize { get; private init; }
+    /// <summary>Rewarded breaks on or off for this run, or null to follow the player's setting.</summary>
+    public bool? RewardedBreaks { get; private init; }
 
     /// <summary>Scripted and screenshot runs step at a fixed rate so their frames are reproducible.</summary>
     public bool FixedStep => ScriptPath != null || ScreenshotPath != null;
@@ -56,6 +61,7 @@ public sealed class HostOptions
         int frames = DefaultScreenshotFrames;
         int? level = null;
         (int, int)? window = null;
+        bool? rewardedBreaks = null;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -95,6 +101,10 @@ public sealed class HostOptions
                     if (!TakeSize(args, ref i, out var size, out error)) return false;
                     window = size;
                     break;
+                case "--rewarded-breaks":
+                    if (!TakeSwitch(args, ref i, out bool on, out error)) return false;
+                    rewardedBreaks = on;
+                    break;
                 default:
                     error = $"unknown option: {arg}";
                     return false;
@@ -117,6 +127,7 @@ public sealed class HostOptions
             Autoplay = autoplay,
             PrintMoves = printMoves,
             WindowSize = window,
+            RewardedBreaks = rewardedBreaks,
         };
         return true;
     }
@@ -141,6 +152,20 @@ public sealed class HostOptions
         if (!TakeValue(args, ref i, out string text, out error)) return false;
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1) return true;
         error = $"{option} needs a whole number of at least 1, not \"{text}\"";
+        return false;
+    }
+
+    private static bool TakeSwitch(IReadOnlyList<string> args, ref int i, out bool on, out string error)
+    {
+        on = false;
+        string option = args[i];
+        if (!TakeValue(args, ref i, out string text, out error)) return false;
+        switch (text)
+        {
+            case "on": on = true; return true;
+            case "off": return true;
+        }
+        error = $"{option} needs on or off, not \"{text}\"";
         return false;
     }
 

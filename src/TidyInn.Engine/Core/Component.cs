@@ -60,6 +60,12 @@ public abstract class Component
     public Coroutine StartCoroutine(System.Collections.IEnumerator routine) =>
         EngineRuntime.Current.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine without making a handle, so that a routine object the component keeps and
+    /// restarts costs no allocation; stop it with <see cref="StopCoroutine(System.Collections.IEnumerator)"/>.
+    /// </summary>
+    public void RunCoroutine(System.Collections.IEnumerator routine) => EngineRuntime.Current.Routines.Run(this, routine);
+
     public void StopCoroutine(Coroutine handle) => EngineRuntime.Current.Routines.Stop(handle);
 
     /// <summary>Stops the routine this component started with exactly this enumerator.</summary>

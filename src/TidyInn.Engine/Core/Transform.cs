@@ -24,6 +24,10 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
     public int childCount => _children.Count;
+
+    /// <summary>Makes room for <paramref name="count"/> children up front, for a parent that takes them in the middle of a game.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public Transform GetChild(int index) => _children[index];
     public Transform root { get { var t = this; while (t.parent != null) t = t.parent; return t; } }
 

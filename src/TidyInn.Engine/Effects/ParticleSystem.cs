@@ -77,10 +77,22 @@ public sealed class ParticleSystem : Component
 
     public void Clear() => _count = 0;
 
-    /// <summary>Emits particles now, playing or not (up to <see cref="maxParticles"/>).</summary>
-    public void Emit(int count)
+    /// <summary>Makes room for <paramref name="capacity"/> live particles up front, so that emitting them allocates nothing.</summary>
+    public void Reserve(int capacity)
     {
-        var origin = transform.position;
+        capacity = Math.Min(capacity, maxParticles);
+        if (_particles.Length < capacity) Array.Resize(ref _particles, capacity);
+    }
+
+    /// <summary>Emits particles now, playing or not (up to <see cref="maxParticles"/>).</summary>
+    public void Emit(int count) => Emit(count, transform.position);
+
+    /// <summary>
+    /// Emits particles now around <paramref name="origin"/> instead of the object's position: one
+    /// system can serve bursts at many places, since particles live in the system's space once emitted.
+    /// </summary>
+    public void Emit(int count, Vector3 origin)
+    {
         float turn = transform.eulerAngles.Z * (MathF.PI / 180f);
         var baseDirection = Vector2.Transform(direction.LengthSquared() > 0 ? Vector2.Normalize(direction) : Vector2.UnitY, Matrix3x2.CreateRotation(turn));
         for (int i = 0; i < count && _count < maxParticles; i++)

@@ -39,6 +39,17 @@ public sealed class RoutineScheduler
 
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
+        var entry = Prepare(owner, routine);
+        var handle = new Coroutine(entry, entry.generation);
+        Launch(entry);
+        return handle;
+    }
+
+    /// <summary>Starts a routine without a handle: nothing is allocated once the pool has an entry.</summary>
+    internal void Run(Component owner, IEnumerator routine) => Launch(Prepare(owner, routine));
+
+    private Entry Prepare(Component owner, IEnumerator routine)
+    {
         ArgumentNullException.ThrowIfNull(routine);
         var entry = _pool.Count > 0 ? _pool.Pop() : new Entry();
         entry.generation++;
@@ -47,17 +58,21 @@ public sealed class RoutineScheduler
         entry.stack.Clear();
         entry.stack.Add(routine);
         entry.startedFrame = _runtime.TimeState.frameCount;
-        var handle = new Coroutine(entry, entry.generation);
+        return entry;
+    }
+
+    private void Launch(Entry entry)
+    {
+        var owner = entry.owner!;
         if (!owner.gameObject.activeInHierarchy || owner.IsDestroyed)
         {
             Log.Warning($"routine not started: {owner.name} is inactive");
             Finish(entry);
             _pool.Push(entry);
-            return handle;
+            return;
         }
         _running.Add(entry);
         Advance(entry);
-        return handle;
     }
 
     internal void Stop(Coroutine? handle)

@@ -47,7 +47,8 @@ public sealed class WorldDrawList
 
     internal WorldDrawList(bool trackRanks)
     {
-        if (trackRanks) _ranks = new Dictionary<Component, int>();
+        // Sized like the item list: filled at the first press, it must not grow in the middle of a game.
+        if (trackRanks) _ranks = new Dictionary<Component, int>(256);
         // Made once: a comparer struct would be boxed and wrapped in a fresh delegate on every sort.
         _byDrawingOrder = CompareNodes;
     }

@@ -7,6 +7,10 @@ public static class InterfaceArt
     public const string Panel = Folder + "panel";
     public const string MessagePill = Folder + "message_pill";
     public const string ButtonGreen = Folder + "button_green";
+    public const string ButtonOrange = Folder + "button_orange";
+    public const string Ribbon = Folder + "ribbon";
+    public const string Dot = Folder + "dot";
+    public const string ArrowButton = Folder + "arrow_button";
     public const string TopBar = Folder + "top_bar";
     public const string BottomBar = Folder + "bottom_bar";
     public const string BoosterSlot = Folder + "booster_slot";

@@ -35,6 +35,10 @@ public sealed class Cart : Component
     public readonly List<Item> items = new(GoodsCount);
     public SpriteRenderer? body;
 
+    // Where each thrown good was sent; its landing names that slot.
+    private readonly Slot?[] _targets = new Slot?[GoodsCount];
+    private Action<Slot>? _landed;
+
     protected override bool ReceivesUpdates => false;
 
     protected override void Start()
@@ -86,14 +90,19 @@ public sealed class Cart : Component
                 item.transform.SetParent(null, true);
                 item.transform.localScale = Vector3.One;
                 item.SetSorting(GameConst.draggingItemSortingLayerName, GameConst.draggingItemSortingOrder);
-                item.MoveFromCartToSlot(target, () => Landed(item));
+                _targets[i] = target;
+                item.MoveFromCartToSlot(target, _landed ??= Landed);
             }
             if (i < items.Count - 1) yield return between;
         }
     }
 
-    private static void Landed(Item item)
+    private void Landed(Slot target)
     {
+        int index = Array.IndexOf(_targets, target);
+        if (index < 0 || index >= items.Count) return;
+        _targets[index] = null;
+        var item = items[index];
         var slot = item.slot;
         if (slot == null) return;
         item.transform.position = slot.transform.position;

@@ -26,6 +26,7 @@ public sealed class ComboController : Component
 
     // "Combo x1" … made once each, so a merge does not build its text anew.
     private string?[] _texts = [];
+    private Action? _lapse;
 
     protected override bool ReceivesUpdates => false;
 
@@ -50,7 +51,7 @@ public sealed class ComboController : Component
             seqTimer = DOTween.Sequence()
                 .Append(progressImageRectTr.DOAnchorPosX(progressImage_startPosX, timerInterval_toFull))
                 .Append(progressImageRectTr.DOAnchorPosX(0, timerInterval - timerInterval_toFull))
-                .OnComplete(Lapse)
+                .OnComplete(_lapse ??= Lapse)
                 .SetLink(gameObject);
         }
         return GetReward();

@@ -1,4 +1,3 @@
-using System.Collections;
 using TidyInn.Game.App;
 using TidyInn.Game.Play;
 using TidyInn.Game.PlayerState;
@@ -30,18 +29,24 @@ public sealed class Item : Component, IPointerDownHandler, IBeginDragHandler, ID
     /// <summary>Off while the goods cannot be played (back layers, stacks behind the front, flights).</summary>
     public Collider2D? collider2d;
     public Tweener twColor;
-    public Coroutine? corMoveToSlot;
 
     // Set once the goods leave the board for good (merged or blown away); nothing may land them again.
     private bool _removed;
 
-    private ParticleSystem? _psDestroy, _psMagic, _psDestination;
+    // The flight to a slot, reused for every move. It is made with the component, since goods in
+    // hidden stack places wake only when the stack reaches them, in the middle of a game.
+    private readonly SlotMotion _motion;
+    private Slot? _destination;
+    private bool _returning;
+    private Action<Slot>? _arrived;
+
+    private ParticleSystem? _psMagic, _psDestination;
 
     protected override bool ReceivesUpdates => false;
 
-    // Most goods never merge, sparkle or fly, so each effect is made the first time it is wanted.
-    /// <summary>The burst the goods leave with when their triple merges.</summary>
-    public ParticleSystem ps_Destroy => _psDestroy ??= Sorted(BoardEffects.MergeBurst(gameObject));
+    public Item() => _motion = new SlotMotion(Landed);
+
+    // Most goods never sparkle or fly, so each effect is made the first time it is wanted; the merge burst is the board's.
     /// <summary>The sparkle of goods turned into the special kind.</summary>
     public ParticleSystem ps_Magic => _psMagic ??= Sorted(BoardEffects.MagicSparkle(gameObject));
     /// <summary>The twinkle of goods landing after a flight.</summary>
@@ -75,7 +80,6 @@ public sealed class Item : Component, IPointerDownHandler, IBeginDragHandler, ID
     {
         spriteRenderer.sortingLayerName = sortingLayerName;
         spriteRenderer.sortingOrder = sortingOrder;
-        SetEffectSorting(_psDestroy);
         SetEffectSorting(_psMagic);
         SetEffectSorting(_psDestination);
     }
@@ -160,49 +164,51 @@ public sealed class Item : Component, IPointerDownHandler, IBeginDragHandler, ID
     public void MoveBack()
     {
         if (slot == null) return;
-        StopMove();
-        AnimationState = GameAction.Move;
         SetSorting(GameConst.draggingItemSortingLayerName, GameConst.draggingItemSortingOrder);
-        corMoveToSlot = StartCoroutine(ReturnTo(slot));
+        Fly(slot, SlotMotion.BackDuration, returning: true, null);
     }
 
-    /// <summary>Flies the goods into the slot they were dropped on (0.07 s), then runs <paramref name="actionOnComplete"/>.</summary>
-    public void MoveToSlotCenter(Slot target, Action? actionOnComplete) => FlyTo(target, SlotMotion.CenterDuration, actionOnComplete);
+    /// <summary>Flies the goods into the slot they were dropped on (0.07 s), then runs <paramref name="arrived"/> with that slot.</summary>
+    public void MoveToSlotCenter(Slot target, Action<Slot>? arrived) => Fly(target, SlotMotion.CenterDuration, returning: false, arrived);
 
     /// <summary>Flies the goods to the slot the shuffle gave them (0.2 s); they are not re-parented by the move.</summary>
-    public void MoveForShuffle(Slot target, Action? actionOnComplete) => FlyTo(target, SlotMotion.ShuffleDuration, actionOnComplete);
+    public void MoveForShuffle(Slot target, Action<Slot>? arrived) => Fly(target, SlotMotion.ShuffleDuration, returning: false, arrived);
 
     /// <summary>Flies goods thrown by the cart into their slot (0.07 s).</summary>
-    public void MoveFromCartToSlot(Slot target, Action? actionOnComplete) => FlyTo(target, SlotMotion.CartDuration, actionOnComplete);
+    public void MoveFromCartToSlot(Slot target, Action<Slot>? arrived) => Fly(target, SlotMotion.CartDuration, returning: false, arrived);
 
-    private void FlyTo(Slot target, float duration, Action? actionOnComplete)
+    private void Fly(Slot target, float duration, bool returning, Action<Slot>? arrived)
     {
         StopMove();
         AnimationState = GameAction.Move;
-        corMoveToSlot = StartCoroutine(Fly(target, duration, actionOnComplete));
+        _destination = target;
+        _returning = returning;
+        _arrived = arrived;
+        RunCoroutine(_motion.Toward(transform, target.transform, duration));
     }
 
-    private IEnumerator Fly(Slot target, float duration, Action? actionOnComplete)
+    private void Landed()
     {
-        yield return SlotMotion.Fly(transform, target.transform, duration);
-        actionOnComplete?.Invoke();
-        corMoveToSlot = null;
-        // The landing may have merged these very goods; they stay busy until they are gone.
-        if (!_removed) AnimationState = GameAction.Nothing;
-    }
-
-    private IEnumerator ReturnTo(Slot target)
-    {
-        yield return SlotMotion.Fly(transform, target.transform, SlotMotion.BackDuration);
-        transform.SetParent(target.transform, true);
-        corMoveToSlot = null;
-        AnimationState = GameAction.Nothing;
+        var target = _destination!;
+        var arrived = _arrived;
+        _destination = null;
+        _arrived = null;
+        if (_returning)
+        {
+            transform.SetParent(target.transform, true);
+            AnimationState = GameAction.Nothing;
+            return;
+        }
+        arrived?.Invoke(target);
+        // The landing may have merged these very goods, or sent them off again; they stay busy then.
+        if (!_removed && _destination == null) AnimationState = GameAction.Nothing;
     }
 
     private void StopMove()
     {
-        if (corMoveToSlot != null) StopCoroutine(corMoveToSlot);
-        corMoveToSlot = null;
+        if (_destination != null) StopCoroutine(_motion);
+        _destination = null;
+        _arrived = null;
     }
 
     // ---------- leaving the board ----------
@@ -213,7 +219,7 @@ public sealed class Item : Component, IPointerDownHandler, IBeginDragHandler, ID
         BeginRemoval();
         spriteRenderer.enabled = false;
         if (_psMagic != null && _psMagic.isPlaying) _psMagic.Stop();
-        ps_Destroy.Play();
+        GameManager.instance?.field.PlayMergeBurst(transform.position);
         SoundManager.instance?.PlayMergeSound();
         GameObject.Destroy(gameObject, DeleteDelay);
     }

@@ -8,16 +8,17 @@ public sealed class ShelfChain : Component
 
     protected override bool ReceivesUpdates => false;
 
-    /// <summary>The flakes the piece breaks into, made the first time a chain breaks.</summary>
-    public ParticleSystem ps_Destroy
+    /// <summary>The flakes the piece breaks into.</summary>
+    public ParticleSystem ps_Destroy => _psDestroy ??= MakeEffect();
+
+    // Made before the first move: a chain breaking in the middle of a game allocates nothing.
+    protected override void Start() => _psDestroy ??= MakeEffect();
+
+    private ParticleSystem MakeEffect()
     {
-        get
-        {
-            if (_psDestroy != null) return _psDestroy;
-            _psDestroy = BoardEffects.ChainBreak(gameObject);
-            _psDestroy.sortingOrder = image.sortingOrder + 1;
-            return _psDestroy;
-        }
+        var effect = BoardEffects.ChainBreak(gameObject);
+        effect.sortingOrder = image.sortingOrder + 1;
+        return effect;
     }
 
     /// <summary>Hides the piece and plays its break; the piece object stays.</summary>

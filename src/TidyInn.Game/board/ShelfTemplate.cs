@@ -51,6 +51,8 @@ public static class ShelfTemplate
             {
                 var slotObject = new GameObject("Slot " + k + "." + s, go.transform);
                 slotObject.transform.localPosition = new Vector3(SlotX(s), FrontRowY, 0);
+                // Dropped goods become the slot's child: the room for them is made with the shelf, not at a drop.
+                slotObject.transform.ReserveChildren(1);
                 var slot = slotObject.AddComponent<Slot>();
                 slot.layer = layer;
                 layer.slots.Add(slot);

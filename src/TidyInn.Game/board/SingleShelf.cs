@@ -26,6 +26,10 @@ public sealed class SingleShelf : Component
 
     // Only grows as the stack advances: 0 at creation, the stack count once exhausted.
     private int slotIndex = 0;
+    // The bar's tween reads its start and writes through callbacks made once, so an advance allocates nothing.
+    private float _progressFrom;
+    private Func<float> _progressStart = null!;
+    private Action<float> _showProgress = null!;
 
     protected override bool ReceivesUpdates => false;
 
@@ -36,6 +40,8 @@ public sealed class SingleShelf : Component
     protected override void Awake()
     {
         canvas.worldCamera = GameManager.instance?.mainCamera ?? Camera.main;
+        _progressStart = () => _progressFrom;
+        _showProgress = UpdateProgress;
         if (progressImageRectTr != null) progressImage_startWidth = progressImageRectTr.sizeDelta.X;
     }
 
@@ -125,7 +131,8 @@ public sealed class SingleShelf : Component
             return;
         }
         twCounter.Kill();
-        twCounter = DOTween.To(() => (float)oldValue, UpdateProgress, value, ProgressDuration).SetLink(gameObject);
+        _progressFrom = oldValue;
+        twCounter = DOTween.To(_progressStart, _showProgress, value, ProgressDuration).SetLink(gameObject);
     }
 
     /// <summary>Sets the bar's width to the share <paramref name="value"/> of <see cref="maxValue"/>.</summary>

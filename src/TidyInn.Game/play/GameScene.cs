@@ -54,6 +54,7 @@ public static class GameScene
         // The app shell keeps the sound manager across scenes; a scene opened on its own brings one.
         if (SoundManager.instance == null) SoundManager.Create();
         if (ProfileSaveNotice.instance == null) ProfileSaveNotice.Create();
+        if (AdsManager.instance == null) AdsManager.Create();
         manager.itemDatas = ItemDatas.Load(ItemDatas.ordinaryPath);
         manager.specialItemDatas = ItemDatas.Load(ItemDatas.specialPath);
         manager.hideSprite = Resources.LoadSprite(BoardArt.GenericCover);
@@ -82,6 +83,7 @@ public static class GameScene
         field.decorTemplate = DecorTemplate.Create();
         field.cosmeticBoxTemplate = CosmeticBoxTemplate.Create();
         field.backgroundTransform = new GameObject("Background", go.transform).transform;
+        field.mergeBursts = BoardEffects.MergeBursts(new GameObject("Merge Bursts", go.transform));
 
         field.conveyor1 = Conveyor(go.transform, "Conveyor 1", field, Conveyor1Row);
         field.conveyor2 = Conveyor(go.transform, "Conveyor 2", field, Conveyor2Row);

@@ -23,11 +23,19 @@ public sealed class Counter : Component
     private int _currentValue;
     private Tweener twCounter;
     private Tweener twHit;
+    // The count-up's ends and callbacks are kept, so a count allocates nothing.
+    private float _countFrom;
+    private Func<float> _countStart = null!;
+    private Action<float> _show = null!;
+    private int _shown = -1;
+    private readonly Dictionary<int, string> _texts = new();
 
     protected override bool ReceivesUpdates => false;
 
     protected override void Awake()
     {
+        _countStart = () => _countFrom;
+        _show = UpdateCounter;
         switch (counterType)
         {
             case CounterType.Money: Bind(GameConst.moneyCounterKey, GameConst.defaultCounterValue_money); break;
@@ -76,12 +84,34 @@ public sealed class Counter : Component
             return;
         }
         twCounter.Kill();
-        twCounter = DOTween.To(() => (float)oldValue, UpdateCounter, newValue, CountDuration).SetLink(gameObject);
+        _countFrom = oldValue;
+        twCounter = DOTween.To(_countStart, _show, newValue, CountDuration).SetLink(gameObject);
     }
 
     public void UpdateCounter(float value)
     {
-        if (valueText != null) valueText.text = ((int)value).ToString(CultureInfo.InvariantCulture);
+        int whole = (int)value;
+        // A count-up shows each number for several frames; the text changes only when the number does.
+        if (valueText == null || whole == _shown) return;
+        _shown = whole;
+        valueText.text = TextOf(whole);
+    }
+
+    /// <summary>
+    /// Makes the texts of every value from <paramref name="from"/> to <paramref name="to"/> now (a
+    /// level's start), so that counting through them later allocates nothing; older ones are dropped.
+    /// </summary>
+    public void PrepareTexts(int from, int to)
+    {
+        _texts.Clear();
+        for (int v = Math.Max(0, from); v <= to; v++) _texts[v] = v.ToString(CultureInfo.InvariantCulture);
+        _shown = -1;
+    }
+
+    private string TextOf(int value)
+    {
+        if (_texts.TryGetValue(value, out var text)) return text;
+        return _texts[value] = value.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The number shown now; 0 when the text is not a whole number.</summary>

@@ -45,6 +45,7 @@ public static class GameConst
     // Storage keys (encodings and defaults: Player)
     public const string soundOnKey = "SoundOn";
     public const string musicOnKey = "MusicOn";
+    public const string rewardedBreaksKey = "RewardedBreaks";
     public const string levelProgressKey = "LevelProgress";
     public const string livesCounterKey = "Lives";
     public const string moneyCounterKey = "Money";

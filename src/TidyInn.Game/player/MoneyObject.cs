@@ -4,6 +4,8 @@ namespace TidyInn.Game.PlayerState;
 public sealed class MoneyObject : Component
 {
     public Image image = null!;
+    /// <summary>What the coin's flight ends with; made once per coin, since coins are reused.</summary>
+    public Action? arrived;
 
     protected override bool ReceivesUpdates => false;
 }

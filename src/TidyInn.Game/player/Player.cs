@@ -99,6 +99,11 @@ public static class Player
 
     public static void setSoundOn(bool on) => WriteInt(GameConst.soundOnKey, on ? 1 : 0);
 
+    /// <summary>Whether the short rewarded breaks are offered; on unless the player turned them off.</summary>
+    public static bool GetRewardedBreaksOn() => ReadInt(GameConst.rewardedBreaksKey, 1) != 0;
+
+    public static void SetRewardedBreaksOn(bool on) => WriteInt(GameConst.rewardedBreaksKey, on ? 1 : 0);
+
     public static string GetFunnelTrackCalledKey(string funnelKey, string stepKey) => funnelTrackCalledPrefix + funnelKey + "_" + stepKey;
 
     /// <summary>Only the stored value 1 counts as sent.</summary>

@@ -30,6 +30,17 @@ public class HostOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--rewarded-breaks", "off" }, false)]
+    [InlineData(new[] { "--rewarded-breaks", "on" }, true)]
+    [InlineData(new[] { "--rewarded-breaks", "on", "--rewarded-breaks", "off" }, false)]
+    public void RewardedBreaksFollowThePlayersSettingUnlessTheCommandLineSaysOnOrOff(string[] args, bool? expected)
+    {
+        Assert.True(HostOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal(expected, o.RewardedBreaks);
+    }
+
+    [Theory]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
     [InlineData(new[] { "--script", "--fps-log" }, "--script needs a value")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "ten" }, "--frames needs a whole number of at least 1, not \"ten\"")]
@@ -42,6 +53,9 @@ public class HostOptionsTests
     [InlineData(new[] { "--window", "x960" }, "--window needs a size in pixels as WxH")]
     [InlineData(new[] { "--window", "540x-960" }, "--window needs a size in pixels as WxH")]
     [InlineData(new[] { "--window" }, "--window needs a value")]
+    [InlineData(new[] { "--rewarded-breaks", "maybe" }, "--rewarded-breaks needs on or off, not \"maybe\"")]
+    [InlineData(new[] { "--rewarded-breaks", "OFF" }, "--rewarded-breaks needs on or off")]
+    [InlineData(new[] { "--rewarded-breaks" }, "--rewarded-breaks needs a value")]
     public void RefusesWhatItCannotRead(string[] args, string message)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));

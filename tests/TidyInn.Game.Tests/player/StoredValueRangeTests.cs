@@ -72,7 +72,7 @@ public sealed class StoredValueRangeTests : IDisposable
         Assert.Equal(expectedRead, read());
         Assert.Equal(expectedRead, read());
 
-        var warning = Assert.Single(log.Lines);
+        var warning = Assert.Single(WithoutSlowSaves(log));
         Assert.Equal((LogLevel.Warning, logLine), warning);
 
         // The mend waits in memory for the next save, here the one a level start makes.
@@ -83,8 +83,12 @@ public sealed class StoredValueRangeTests : IDisposable
 
         PlayerPrefs.Store = PreferenceStore.Open(_folder);
         Assert.Equal(expectedRead, read());
-        Assert.Single(log.Lines);
+        Assert.Single(WithoutSlowSaves(log));
     }
+
+    // A save on a busy machine may take long enough to be reported; that notice is not about the value.
+    private static List<(LogLevel level, string message)> WithoutSlowSaves(LogCapture log) =>
+        log.Lines.Where(line => !line.message.StartsWith("saving preferences took", StringComparison.Ordinal)).ToList();
 
     public static TheoryData<string, int, Func<int>> EdgeValues => new()
     {

@@ -102,6 +102,23 @@ public sealed partial class Field
         return false;
     }
 
+    /// <summary>The burst a merged good leaves with, where it stands.</summary>
+    public void PlayMergeBurst(Vector3 at) => mergeBursts?.Emit(BoardEffects.MergeBurstCount, at);
+
+    /// <summary>Every goods object on the board: shelves, all layers, and stacks.</summary>
+    public int CountGoods()
+    {
+        int count = 0;
+        for (int i = 0; i < shelves.Count; i++)
+            foreach (var layer in shelves[i].layers)
+                foreach (var slot in layer.slots)
+                    if (slot.item != null) count++;
+        for (int i = 0; i < singleShelves.Count; i++)
+            foreach (var slot in singleShelves[i].stackOfSlots)
+                if (slot.item != null) count++;
+        return count;
+    }
+
     private bool AnyStackHasItems()
     {
         for (int i = 0; i < singleShelves.Count; i++)

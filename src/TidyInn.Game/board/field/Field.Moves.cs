@@ -40,7 +40,7 @@ public sealed partial class Field
         old?.layer?.CheckLayerComplete(false);
         fromStack?.ChangeSlot();
         item.transform.SetParent(slot.transform, true);
-        item.MoveToSlotCenter(slot, () => OnItemLanded(slot));
+        item.MoveToSlotCenter(slot, ItemLanded);
     }
 
     // Goods put back where they were stay there instead of jumping to another free slot of their shelf.
@@ -51,6 +51,10 @@ public sealed partial class Field
         int index = own.layer.slots.IndexOf(own);
         return index >= 0 && index < target.slotTriggers.Length && target.slotTriggers[index] == hit;
     }
+
+    // Made once: a lambda over the slot would allocate with every drop.
+    private static readonly Action<Slot> ItemLanded = OnItemLanded;
+    private static readonly Action<Slot> SettleSlot = CheckSlot;
 
     private static void OnItemLanded(Slot slot)
     {

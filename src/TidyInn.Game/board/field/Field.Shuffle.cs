@@ -196,13 +196,14 @@ public sealed partial class Field
     public IEnumerator Animate_SwapItems()
     {
         int n = swapedItems.Count;
-        float interval = n == 0 ? 0 : 1f / n;
+        // One wait serves every pause: the scheduler reads its length when it is yielded.
+        var pause = new WaitForSeconds(n == 0 ? 0 : 1f / n);
         for (int i = 0; i < n; i++)
         {
             var item = swapedItems[i];
             var slot = item.slot;
-            if (slot != null) item.MoveForShuffle(slot, () => CheckSlot(slot));
-            if (i % 5 == 0) yield return new WaitForSeconds(interval);
+            if (slot != null) item.MoveForShuffle(slot, SettleSlot);
+            if (i % 5 == 0) yield return pause;
         }
     }
 

@@ -15,6 +15,8 @@ public sealed partial class Field : Component
     public Template<Decor> decorTemplate = null!;
     public Template<CosmeticBox> cosmeticBoxTemplate = null!;
     public Transform? backgroundTransform;
+    /// <summary>The bursts of merged goods, one system for the whole board.</summary>
+    public ParticleSystem? mergeBursts;
     public Conveyor conveyor1 = null!;
     public Conveyor conveyor2 = null!;
     public CollapsingShelves collapsingShelves1 = null!;

@@ -6,6 +6,10 @@ namespace TidyInn.Game.Play;
 
 public sealed partial class GameManager
 {
+    // Landed coins wait here for the next merge instead of being rebuilt; the path is copied by its tween.
+    private readonly Stack<MoneyObject> _idleCoins = new(CoinsMadeAhead);
+    private readonly Vector3[] _coinPath = new Vector3[2];
+
     /// <summary>A merge pays its coins into the level's reward; the counter shows them once the coin lands.</summary>
     public void RewardForItemSet()
     {
@@ -24,12 +28,40 @@ public sealed partial class GameManager
         var end = mainCamera.ScreenToWorldPoint(icon.position);
         var middle = (startPos + end) / 2f;
         middle.X += end.X >= startPos.X ? -CoinPathBow : CoinPathBow;
-        var coin = GameObject.Instantiate(moneyObjectTemplate, coinsTransform);
+        var coin = TakeCoin();
+        if (coin == null) return;
         coin.transform.position = OnScreen(startPos);
-        coin.transform.DOPath([OnScreen(middle), icon.position], CoinFlightDuration, PathType.CatmullRom, CoinPathResolution)
+        _coinPath[0] = OnScreen(middle);
+        _coinPath[1] = icon.position;
+        coin.transform.DOPath(_coinPath, CoinFlightDuration, PathType.CatmullRom, CoinPathResolution)
             .SetEase(Ease.InSine)
             .SetLink(coin.gameObject)
-            .OnComplete(() => CoinArrived(coin));
+            .OnComplete(coin.arrived!);
+    }
+
+    private MoneyObject? TakeCoin()
+    {
+        while (_idleCoins.TryPop(out var idle))
+        {
+            if (idle.IsDestroyed) continue;
+            idle.gameObject.SetActive(true);
+            return idle;
+        }
+        return MakeCoin();
+    }
+
+    private MoneyObject? MakeCoin()
+    {
+        if (moneyObjectTemplate == null || coinsTransform == null) return null;
+        var coin = GameObject.Instantiate(moneyObjectTemplate, coinsTransform);
+        coin.arrived = () => CoinArrived(coin);
+        return coin;
+    }
+
+    private void PutAway(MoneyObject coin)
+    {
+        coin.gameObject.SetActive(false);
+        _idleCoins.Push(coin);
     }
 
     private Vector3 OnScreen(Vector3 world)
@@ -46,7 +78,7 @@ public sealed partial class GameManager
             counterMoney.UpdateCounterView(counterMoney.GetCurrentDisplayedValue(), currentTmpMoney);
             counterMoney.AnimateHit();
         }
-        GameObject.Destroy(coin.gameObject);
+        PutAway(coin);
     }
 
     /// <summary>The level is won: the timer stops, the bars go, the early levels add their bonus, and the popup takes over.</summary>

@@ -7,7 +7,12 @@ namespace TidyInn.Game.Play;
 
 public sealed partial class GameManager
 {
-    protected override void Start() => LevelInitAndStart();
+    protected override void Start()
+    {
+        for (int i = 0; i < CoinsMadeAhead; i++)
+            if (MakeCoin() is { } coin) PutAway(coin);
+        LevelInitAndStart();
+    }
 
     /// <summary>Resets the level state and starts the level that player state designates.</summary>
     public void LevelInitAndStart()
@@ -63,6 +68,8 @@ public sealed partial class GameManager
             gameTimer.interval = levelData.timer;
             gameTimer.InitTimer();
         }
+        // Every number the coin counter can count through in this level, made before the first move.
+        counterMoney?.PrepareTexts(currentTmpMoney, currentTmpMoney + field.CountGoods() / 3 * GameConst.rewardForItemSet);
     }
 
     /// <summary>Reads level <paramref name="number"/>, lets the generator deal its goods and builds the board; none is built when there is no such level or its file is refused.</summary>

@@ -24,6 +24,8 @@ public sealed partial class GameManager : Component, ISceneInterface
     public const int CoinPathResolution = 10;
     /// <summary>The time a continue after a time-out gives.</summary>
     public const double ContinueSeconds = 60;
+    /// <summary>Coins made with the scene, enough for the merges that overlap in a game.</summary>
+    public const int CoinsMadeAhead = 3;
 
     public static GameManager? instance
     {
