@@ -120,7 +120,7 @@ public sealed class AutoPlayer : IPointerDriver
         var manager = GameManager.instance;
         if (manager?.levelData == null || !manager.field.isReady) return false;
         // A cart on its way has claimed its slots and holds the input; the board is final once it has gone.
-        if (EventSystem.current.blocked || manager.cart is { IsDestroyed: false }) return false;
+        if (EventSystem.current.blocked || manager.cart is { IsBusy: true }) return false;
         var field = manager.field;
         foreach (var shelf in field.shelves)
             foreach (var layer in shelf.layers)

@@ -10,6 +10,7 @@ namespace TidyInn.Game.Board;
 /// goods from the moment the cart appears, so nothing else can take those places meanwhile.
 /// A cart that finds fewer than three places throws nothing: a kind short of its triple could
 /// never merge. It hands its launch back to the controller, which tries again at the next merge.
+/// It rolls in, throws and is gone within 1.42 s of the launch.
 /// </summary>
 public sealed class Cart : Component
 {
@@ -38,11 +39,31 @@ public sealed class Cart : Component
     // Where each thrown good was sent; its landing names that slot.
     private readonly Slot?[] _targets = new Slot?[GoodsCount];
     private Action<Slot>? _landed;
+    private readonly WaitForSeconds _beforeThrow = new(ThrowDelay);
+    private readonly WaitForSeconds _betweenThrows = new(ThrowInterval);
+    private readonly WaitForSeconds _tillGone = new(LifeTime - ThrowDelay - ThrowInterval * (GoodsCount - 1));
 
     protected override bool ReceivesUpdates => false;
 
-    protected override void Start()
+    /// <summary>True from a launch until the cart has left (or stayed away).</summary>
+    public bool IsBusy { get; private set; }
+
+    /// <summary>
+    /// Sends the cart off. It picks its places on the next frame, once the merge that launched it
+    /// has brought the goods behind forward, so it never takes a slot those goods are about to fill.
+    /// One cart serves a whole scene: it hides when done and rolls in again at the next launch.
+    /// </summary>
+    public void Launch()
     {
+        IsBusy = true;
+        gameObject.SetActive(true);
+        transform.position = Position - new Vector3(RollDistance, 0, 0);
+        StartCoroutine(Run());
+    }
+
+    private IEnumerator Run()
+    {
+        yield return null;
         var manager = GameManager.instance;
         if (manager != null) emptySlots = manager.field.GetRandomEmptySlots(GoodsCount);
         // The kind is drawn only for a cart that throws, so a cart that stays away leaves the kind cycle as it was.
@@ -50,9 +71,10 @@ public sealed class Cart : Component
         if (manager == null || kind == null || slots.Count < GoodsCount)
         {
             manager?.CartNotLaunched(this);
-            GameObject.Destroy(gameObject);
-            return;
+            DestroyCart();
+            yield break;
         }
+        items.Clear();
         for (int i = 0; i < GoodsCount; i++)
         {
             var holder = slots[i];
@@ -69,17 +91,17 @@ public sealed class Cart : Component
             items.Add(item);
         }
         manager.cartsThrown++;
-        transform.position = Position - new Vector3(RollDistance, 0, 0);
         transform.DOMoveX(Position.X, RollInDuration).SetLink(gameObject);
         transform.DOMoveX(Position.X + RollDistance, RollOutDuration).SetEase(Ease.InQuad).SetDelay(RollOutStart).SetLink(gameObject);
-        StartCoroutine(ThrowOutItems());
-        GameObject.Destroy(gameObject, LifeTime);
+        yield return ThrowOutItems();
+        yield return _tillGone;
+        DestroyCart();
     }
 
+    /// <summary>Waits 0.616 s, then throws the goods one after another, 0.07 s apart.</summary>
     public IEnumerator ThrowOutItems()
     {
-        yield return new WaitForSeconds(ThrowDelay);
-        var between = new WaitForSeconds(ThrowInterval);
+        yield return _beforeThrow;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -93,7 +115,7 @@ public sealed class Cart : Component
                 _targets[i] = target;
                 item.MoveFromCartToSlot(target, _landed ??= Landed);
             }
-            if (i < items.Count - 1) yield return between;
+            if (i < items.Count - 1) yield return _betweenThrows;
         }
     }
 
@@ -107,12 +129,32 @@ public sealed class Cart : Component
         if (slot == null) return;
         item.transform.position = slot.transform.position;
         Field.CheckSlot(slot);
-        item.ps_Destination.Play();
         var layer = slot.layer;
         if (layer?.shelf == null) return;
         layer.CheckLayerComplete(false);
         layer.shelf.ChangeItemsInLayers(false);
     }
 
-    public void DestroyCart() => GameObject.Destroy(gameObject);
+    /// <summary>A new level starts: the cart leaves at once, and goods still riding go with it.</summary>
+    public void Recall()
+    {
+        if (!IsBusy) return;
+        StopAllCoroutines();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.IsDestroyed || item.transform.parent == null || item.transform.parent.parent != transform) continue;
+            Field.SetItemToNewSlot(item, null);
+            GameObject.Destroy(item.gameObject);
+        }
+        items.Clear();
+        DestroyCart();
+    }
+
+    /// <summary>The cart has left: it hides until the next launch.</summary>
+    public void DestroyCart()
+    {
+        IsBusy = false;
+        gameObject.SetActive(false);
+    }
 }

@@ -40,7 +40,7 @@ public class CartTests
 
         Assert.Equal(3, rig.MergedCount);
         Assert.Equal(0, rig.Manager.cartsThrown);
-        Assert.Equal(0, rig.CountOf<Cart>());
+        Assert.False(rig.Manager.cart is { IsBusy: true });
         Assert.Equal(1, rig.Manager.tripletsCollectedForCart);
         Assert.False(EventSystem.current.blocked);
 
@@ -53,7 +53,7 @@ public class CartTests
         rig.Step(StepsFor(Cart.LifeTime));
         rig.Settle();
 
-        Assert.Equal(0, rig.CountOf<Cart>());
+        Assert.False(rig.Manager.cart is { IsBusy: true });
         Assert.False(EventSystem.current.blocked);
         var thrown = Thrown(rig);
         Assert.Equal(Cart.GoodsCount, thrown.Count);
@@ -78,7 +78,7 @@ public class CartTests
         rig.Move(1, 2, 0, 0);
         rig.Move(2, 0, 1, 2);
         // Settling took a quarter second of the cart's time: the goods still ride, yet their board slots hold them.
-        Assert.Equal(1, rig.CountOf<Cart>());
+        Assert.True(rig.Manager.cart!.IsBusy);
         Assert.True(EventSystem.current.blocked);
         var riding = Thrown(rig);
         Assert.Equal(Cart.GoodsCount, riding.Count);
@@ -90,6 +90,26 @@ public class CartTests
         Assert.Same(goods, rig.FrontItem(2, 1));
         rig.Step(StepsFor(Cart.LifeTime));
         Assert.False(EventSystem.current.blocked);
+    }
+
+    [Fact]
+    public void A_level_start_while_the_cart_rides_leaves_nothing_of_it()
+    {
+        using var rig = Opened(CartBoard(tripletsToLaunchCart: 2));
+        rig.MoveFromStack(0, 0, 2);
+        CloseNoMovesNote(rig);
+        rig.Move(1, 2, 0, 0);
+        rig.Move(2, 0, 1, 2);
+        var cart = rig.Manager.cart!;
+        Assert.True(cart.IsBusy);
+        var riding = Thrown(rig);
+
+        rig.Manager.LevelInitAndStart();
+        rig.Runner.Step();
+        Assert.False(cart.IsBusy);
+        Assert.False(cart.gameObject.activeSelf);
+        Assert.False(EventSystem.current.blocked);
+        Assert.All(riding, item => Assert.True(item.IsDestroyed));
     }
 
     [Fact]

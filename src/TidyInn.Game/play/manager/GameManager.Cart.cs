@@ -8,8 +8,7 @@ public sealed partial class GameManager
     /// <summary>How long the player's input rests while a cart rolls in and throws.</summary>
     public const float CartInputPause = 1.27f;
 
-    public Template<Cart>? cartTemplate;
-    /// <summary>The cart on screen, if any.</summary>
+    /// <summary>The scene's cart, made with the scene and hidden between launches.</summary>
     public Cart? cart;
     /// <summary>Carts that brought their goods since the scene opened; whoever models the board re-reads it when this moves.</summary>
     public int cartsThrown;
@@ -26,11 +25,17 @@ public sealed partial class GameManager
         ShowCart();
     }
 
+    /// <summary>Holds the input for 1.27 s and sends the cart; one still on its way keeps the launch due for the next merge.</summary>
     public void ShowCart()
     {
-        if (cartTemplate == null) return;
+        if (cart == null) return;
+        if (cart.IsBusy)
+        {
+            KeepCartDue();
+            return;
+        }
         PauseActionForCart();
-        cart = GameObject.Instantiate(cartTemplate, Cart.Position - new Vector3(Cart.RollDistance, 0, 0));
+        cart.Launch();
     }
 
     /// <summary>The kind a cart brings: the next in the level's kind cycle; none while no generated level is open.</summary>
@@ -43,8 +48,19 @@ public sealed partial class GameManager
     /// <summary>The cart found too few places: the launch stays due and comes with the next merge, and the input is free again.</summary>
     public void CartNotLaunched(Cart notLaunched)
     {
-        if (cart == notLaunched) cart = null;
+        KeepCartDue();
+        if (cart == notLaunched) ReleaseCartPause();
+    }
+
+    private void KeepCartDue()
+    {
         if (levelData != null) tripletsCollectedForCart = Math.Max(tripletsCollectedForCart, levelData.tripletsToLaunchCart);
+    }
+
+    /// <summary>At a level start nothing of a cart of the level before is left: neither the cart nor its hold on the input.</summary>
+    public void ResetCart()
+    {
+        cart?.Recall();
         ReleaseCartPause();
     }
 
