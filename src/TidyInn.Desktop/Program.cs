@@ -1,6 +1,7 @@
 using TidyInn.Desktop.Hosting;
 using TidyInn.Desktop.Scripting;
 using TidyInn.Game;
+using TidyInn.Solver;
 
 namespace TidyInn.Desktop;
 
@@ -38,7 +39,8 @@ public static class Program
             }
         }
 
-        var definition = new TidyInnGame(options.Level, rewardedBreaks: options.RewardedBreaks);
+        IPointerDriver? driver = options.Autoplay ? new AutoPlayer() : options.PrintMoves ? new WinningLinePrinter(Console.Out) : null;
+        var definition = new TidyInnGame(options.Level, driver, options.RewardedBreaks);
         var folders = DataFolders.Resolve(definition.FolderName, options.DataDir);
         Log.AddSink(EchoProblems);
         using var log = FileLogSink.Start(folders.Logs);

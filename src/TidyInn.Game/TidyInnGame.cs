@@ -1,15 +1,17 @@
 using TidyInn.Game.App;
+using TidyInn.Game.Meta;
 using TidyInn.Game.Play;
 using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Game;
 
 /// <summary>
-/// The game as a host starts it: its scenes, the first one, and what the launch options mean.
+/// The game as a host starts it: the app shell, its scenes, the first one (the rooms), and what the
+/// launch options mean.
 /// <c>--level N</c> stores level N as the player's progress (dropping a stored replay level) so the
 /// game scene plays it; <c>--rewarded-breaks on|off</c> decides for this run only whether the short
-/// rewarded breaks are offered, leaving the player's stored preference as it is; an autoplayer, when
-/// given, plays in place of the player's hand.
+/// rewarded breaks are offered, leaving the player's stored preference as it is; a pointer driver, when
+/// given, plays or watches in place of the player's hand.
 /// </summary>
 public sealed class TidyInnGame : IGameDefinition
 {
@@ -19,16 +21,16 @@ public sealed class TidyInnGame : IGameDefinition
     private readonly int? _level;
     private readonly bool? _rewardedBreaks;
 
-    public TidyInnGame(int? level = null, IPointerDriver? autoplayer = null, bool? rewardedBreaks = null)
+    public TidyInnGame(int? level = null, IPointerDriver? pointerDriver = null, bool? rewardedBreaks = null)
     {
         _level = level;
         _rewardedBreaks = rewardedBreaks;
-        Autoplayer = autoplayer;
+        PointerDriver = pointerDriver;
     }
 
     public string Title => GameTitle;
     public string FolderName => GameFolderName;
-    public IPointerDriver? Autoplayer { get; }
+    public IPointerDriver? PointerDriver { get; }
 
     public void Start()
     {
@@ -43,8 +45,21 @@ public sealed class TidyInnGame : IGameDefinition
             AdsManager.rewardedBreaksForRun = breaks;
             Log.Info($"rewarded breaks {(breaks ? "on" : "off")} for this run");
         }
+        StartAppShell();
         var scenes = EngineRuntime.Current.SceneManager;
+        scenes.Register(MetaScene.BuildIndex, MetaScene.Name, MetaScene.Build);
         scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
-        scenes.LoadScene(GameScene.BuildIndex);
+        scenes.LoadScene(FirstScene);
+    }
+
+    /// <summary>The rooms, unless a level was asked for or a driver plays or watches: those open the level at once.</summary>
+    public int FirstScene => _level != null || PointerDriver != null ? GameScene.BuildIndex : MetaScene.BuildIndex;
+
+    // The pieces both scenes share exist before the first scene and outlive every switch.
+    private static void StartAppShell()
+    {
+        if (GeneralManager.instance == null) GeneralManager.Create();
+        if (LoadingScreen.instance == null) LoadingScreen.Create();
+        if (AdsManager.instance == null) AdsManager.Create();
     }
 }

@@ -47,6 +47,12 @@ public sealed class AutoPlayer : IPointerDriver
     /// <summary>The solver's verdict on the board it was last asked about.</summary>
     public SolveOutcome? LastOutcome { get; private set; }
 
+    public bool TryNext(float deltaTime, out PointerSnapshot pointer)
+    {
+        pointer = Next(deltaTime);
+        return true;
+    }
+
     /// <summary>The pointer for this frame; <paramref name="deltaTime"/> is the frame's length.</summary>
     public PointerSnapshot Next(float deltaTime)
     {

@@ -7,6 +7,7 @@ namespace TidyInn.Desktop.Art;
 /// Pixels for the pictures under the content folder. SVG art is rasterized at the size it is drawn
 /// (twice that for crispness, in steps of √2, capped at <see cref="MaxSide"/>) and kept in the disk
 /// cache; PNG art is used at its own size. A missing or broken file gives one warning and no pixels.
+/// Safe to call from several worker threads at once: the art library rasterizes off the game thread.
 /// </summary>
 public sealed class ArtSource(ArtCache? cache)
 {
@@ -24,13 +25,23 @@ public sealed class ArtSource(ArtCache? cache)
         public readonly string Hash = hash;
         public readonly bool IsSvg = isSvg;
         public RasterImage? Png;
-        public bool Broken;
+        public volatile bool Broken;
     }
 
+    private int _rasterized;
+    private int _fromCache;
+    private int _writing;
+
+    /// <summary>
+    /// Writes freshly rasterized pictures to the cache on a worker of their own, so the picture is
+    /// on screen before its PNG is encoded (a full-screen one takes some 70 ms).
+    /// </summary>
+    public bool WriteCacheInBackground { get; init; }
+
     /// <summary>Pictures drawn from their SVG in this run.</summary>
-    public int Rasterized { get; private set; }
+    public int Rasterized => Volatile.Read(ref _rasterized);
     /// <summary>Pictures found in the disk cache in this run.</summary>
-    public int FromCache { get; private set; }
+    public int FromCache => Volatile.Read(ref _fromCache);
 
     /// <summary>The scale step that covers a picture drawn <paramref name="windowPixels"/> on its longer side.</summary>
     public static int StepFor(Vector2 authoredSize, float windowPixels)
@@ -56,33 +67,88 @@ public sealed class ArtSource(ArtCache? cache)
     {
         var picture = Find(sprite.path);
         if (picture == null || picture.Broken) return null;
-        if (!picture.IsSvg) return picture.Png ??= DecodePng(picture);
+        if (!picture.IsSvg)
+        {
+            lock (picture) return picture.Png ??= DecodePng(picture);
+        }
 
         var (width, height) = PixelSize(sprite.size, step);
         var cached = cache?.TryLoad(picture.Hash, width, height);
         if (cached != null)
         {
-            FromCache++;
+            Interlocked.Increment(ref _fromCache);
             return cached;
         }
         try
         {
             var clock = Stopwatch.StartNew();
             var image = SvgRasterizer.Rasterize(picture.Data, width, height);
-            Rasterized++;
+            Interlocked.Increment(ref _rasterized);
             Log.Info($"rasterized {sprite.path} at {width}x{height} in {clock.ElapsedMilliseconds} ms");
-            cache?.Store(picture.Hash, image);
+            if (cache != null) Store(cache, picture.Hash, image);
             return image;
         }
         catch (FormatException ex)
         {
-            picture.Broken = true;
-            Log.Warning($"cannot draw picture {picture.File}: {ex.Message}");
+            MarkBroken(picture, ex);
             return null;
         }
     }
 
+    private void Store(ArtCache cache, string hash, RasterImage image)
+    {
+        if (!WriteCacheInBackground)
+        {
+            cache.Store(hash, image);
+            return;
+        }
+        lock (_pictures) _writing++;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            cache.Store(hash, image);
+            lock (_pictures)
+            {
+                _writing--;
+                Monitor.PulseAll(_pictures);
+            }
+        }, null);
+    }
+
+    /// <summary>Waits (at most <paramref name="timeout"/>) for cache writes still running, so closing the game leaves no half-written file behind.</summary>
+    public bool WaitForCacheWrites(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (_pictures)
+        {
+            while (_writing > 0)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_pictures, left)) return _writing == 0;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether the picture scales (SVG), so each scale step has its own pixels; false for PNG or a missing file.</summary>
+    public bool IsScalable(string path) => Find(path) is { IsSvg: true };
+
+    // Two sizes of one picture may fail at once on two threads; the player's log gets one warning.
+    private static void MarkBroken(Picture picture, FormatException ex)
+    {
+        lock (picture)
+        {
+            if (picture.Broken) return;
+            picture.Broken = true;
+        }
+        Log.Warning($"cannot draw picture {picture.File}: {ex.Message}");
+    }
+
     private Picture? Find(string path)
+    {
+        lock (_pictures) return FindLocked(path);
+    }
+
+    private Picture? FindLocked(string path)
     {
         if (_pictures.TryGetValue(path, out var known)) return known;
         Picture? picture = null;
@@ -110,8 +176,7 @@ public sealed class ArtSource(ArtCache? cache)
         try { return PngCodec.Decode(picture.Data); }
         catch (FormatException ex)
         {
-            picture.Broken = true;
-            Log.Warning($"cannot draw picture {picture.File}: {ex.Message}");
+            MarkBroken(picture, ex);
             return null;
         }
     }

@@ -24,12 +24,12 @@ public static class PngCodec
         return data.ToArray();
     }
 
-    /// <summary>Writes a PNG through a temporary file, so a reader never sees half a picture.</summary>
+    /// <summary>Writes a PNG through a temporary file, so a reader never sees half a picture; writers on several threads never share one.</summary>
     public static void Save(RasterImage image, string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temporary = path + ".tmp";
+        var temporary = $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp";
         File.WriteAllBytes(temporary, Encode(image));
         File.Move(temporary, path, overwrite: true);
     }

@@ -10,7 +10,6 @@ using TidyInn.Desktop.Input;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Scripting;
 using TidyInn.Desktop.Typography;
-using TidyInn.Solver;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -20,6 +19,8 @@ namespace TidyInn.Desktop.Hosting;
 /// The window and the frame loop: polls input once a frame into the engine, steps it, draws the
 /// frame into an off-screen target of the letterboxed size, and shows that target centred in the
 /// window. Scripted runs step at a fixed 60 fps and never slow down in the background.
+/// Pictures are rasterized on worker threads: a scene's first frame waits until all of its
+/// pictures are on the GPU, later sizes arrive in the background while the old ones are drawn.
 /// </summary>
 public sealed class HostGame : Microsoft.Xna.Framework.Game
 {
@@ -28,14 +29,15 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private const float FixedDelta = 1f / ScriptPlayer.FrameRate;
     private static readonly TimeSpan BackgroundFrameTime = TimeSpan.FromMilliseconds(100);
     private static readonly XnaColor LetterboxColor = new(0xE8, 0xD5, 0xB5);
+    // A frame that takes longer than this shows as a hitch; each one is logged.
+    private const float SlowFrameMilliseconds = 50f;
 
     private readonly IGameDefinition _game;
     private readonly HostOptions _options;
     private readonly DataFolders _folders;
     private readonly ScriptPlayer? _script;
-    private readonly AutoPlayer? _autoplay;
-    private bool _autoplayReported;
-    private readonly WinningLinePrinter? _winningLine;
+    private readonly IPointerDriver? _driver;
+    private bool _driverReported;
     private readonly GraphicsDeviceManager _graphics;
     private readonly EngineRuntime _runtime = EngineRuntime.Current;
     private long _frameStart;
@@ -61,18 +63,23 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     private bool _resized;
     private bool _focused = true;
     private int _frames;
+    private Scene? _preparedScene;
+    private Action? _drawScreen;
+    private bool _firstFrameShown;
+    private float _slowestFrame;
+    private int _slowestFrameNumber;
 
     public int ExitCode { get; private set; }
     public FrameStats Stats { get; } = new();
 
     public HostGame(IGameDefinition game, HostOptions options, DataFolders folders, IReadOnlyList<ScriptCommand>? script)
     {
+        ArtWarmUp.StartInBackground(folders.ArtCache);
         _game = game;
         _options = options;
         _folders = folders;
         if (script != null) _script = new ScriptPlayer(script);
-        if (options.Autoplay) _autoplay = new AutoPlayer();
-        if (options.PrintMoves) _winningLine = new WinningLinePrinter(Console.Out);
+        _driver = game.PointerDriver;
         var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         _windowedSize = new Point(width, height);
         _letterbox = Letterbox.Fit(width, height);
@@ -98,8 +105,8 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _present = new SpriteBatch(GraphicsDevice);
         _gpu = new GpuBatchTarget(GraphicsDevice);
         _batch = new QuadBatch(_gpu);
-        _artSource = new ArtSource(new ArtCache(_folders.ArtCache));
-        _art = new ArtLibrary(GraphicsDevice, _artSource);
+        _artSource = new ArtSource(new ArtCache(_folders.ArtCache)) { WriteCacheInBackground = true };
+        _art = new ArtLibrary(new GpuTextureFactory(GraphicsDevice), _artSource);
         var fonts = new FontStashTextEngine(GraphicsDevice, Path.Combine(AppContext.BaseDirectory, "fonts"));
         _renderer = new FrameRenderer(_art, new TextRenderer(fonts));
         _pointer = new PointerReader();
@@ -123,7 +130,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         bool scriptedFrame = _script != null && !_script.Finished;
         var scripted = scriptedFrame ? _script!.Next() : default;
         HandleKeys(scripted.Key);
-        _runtime.Events.Pointer = _autoplay != null ? Autoplay(delta) : scriptedFrame ? scripted.Pointer : PollPointer();
+        _runtime.Events.Pointer = Drive(delta, out var driven) ? driven : scriptedFrame ? scripted.Pointer : PollPointer();
 
         // The engine draws from inside its step; that part counts as draw time.
         long drawTicksBefore = _drawTicks, drawBytesBefore = _drawBytes;
@@ -131,7 +138,6 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         _updateTicks += Stopwatch.GetTimestamp() - _frameStart - (_drawTicks - drawTicksBefore);
         _updateBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - (_drawBytes - drawBytesBefore);
         _frames++;
-        _winningLine?.Update();
 
         if (scripted.ShotPath != null) SaveScreen(scripted.ShotPath);
         if (_options.ScreenshotPath != null && _frames == _options.ScreenshotFrames)
@@ -139,7 +145,7 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             SaveScreen(_options.ScreenshotPath);
             Exit();
         }
-        if (scripted.Quit) Exit();
+        if (scripted.Quit || TidyInn.Engine.Application.isQuitRequested) Exit();
         base.Update(gameTime);
     }
 
@@ -148,7 +154,11 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
     {
         long now = Stopwatch.GetTimestamp();
         if (_frameStart != 0)
-            Stats.Record(Milliseconds(now - _frameStart), Milliseconds(_updateTicks), Milliseconds(_drawTicks), _updateBytes, _drawBytes, _autoplayBytes);
+        {
+            float milliseconds = Milliseconds(now - _frameStart);
+            Stats.Record(milliseconds, Milliseconds(_updateTicks), Milliseconds(_drawTicks), _updateBytes, _drawBytes, _autoplayBytes);
+            if (_frames > 1) NoteFrameTime(milliseconds);
+        }
         _frameStart = now;
         _updateTicks = _drawTicks = _updateBytes = _drawBytes = _autoplayBytes = 0;
     }
@@ -170,6 +180,23 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
         _drawBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         _drawTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    private void NoteFrameTime(float milliseconds)
+    {
+        if (milliseconds > _slowestFrame) (_slowestFrame, _slowestFrameNumber) = (milliseconds, _frames);
+        if (milliseconds > SlowFrameMilliseconds) Log.Info($"slow frame {_frames}: {milliseconds:F1} ms");
+    }
+
+    // The start-up figure: from the process start to the first frame on screen with every picture of the scene in it.
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_firstFrameShown || _preparedScene == null) return;
+        _firstFrameShown = true;
+        using var self = Process.GetCurrentProcess();
+        var sinceStart = DateTime.Now - self.StartTime;
+        Log.Info($"first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started, {_art!.OpenRequests} pictures still coming");
     }
 
     private void ApplyResize()
@@ -228,22 +255,24 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
         Log.Info(_graphics.IsFullScreen ? "full screen" : "windowed");
     }
 
-    // The player's own hand is ignored while the game plays itself; a script still takes its shots.
+    // While a driver takes the pointer the player's own hand is ignored; a script still takes its shots.
     // Its planning may allocate: it is a test aid, so its bytes are kept apart from the game's.
-    private PointerSnapshot Autoplay(float delta)
+    private bool Drive(float delta, out PointerSnapshot pointer)
     {
+        pointer = default;
+        if (_driver == null) return false;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var pointer = _autoplay!.Next(delta);
+        bool takes = _driver.TryNext(delta, out pointer);
         long spent = GC.GetAllocatedBytesForCurrentThread() - before;
         _autoplayBytes += spent;
         _updateBytes -= spent;
-        if (_autoplay.Finished && !_autoplayReported)
+        if (_driver.Finished && !_driverReported)
         {
-            _autoplayReported = true;
-            if (_autoplay.Error != null) ExitCode = 1;
-            else Log.Info($"autoplay: level won after {_autoplay.MovesPlayed} moves");
+            _driverReported = true;
+            if (_driver.Error != null) ExitCode = 1;
+            else Log.Info($"autoplay: {_driver.Outcome}");
         }
-        return pointer;
+        return takes;
     }
 
     private PointerSnapshot PollPointer()
@@ -284,15 +313,34 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
             _screen?.Dispose();
             _screen = new RenderTarget2D(GraphicsDevice, _letterbox.Width, _letterbox.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
+        // Pictures finished by the workers since the last frame are drawn in this one.
+        _art!.UploadFinished();
+        if (_runtime.SceneManager.ActiveScene != _preparedScene) PrepareScene();
+        else DrawScreen();
+        _drawBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        _drawTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    // Nothing of a scene is shown before all its pictures are: there is no loading screen to hide behind.
+    private void PrepareScene()
+    {
+        var clock = Stopwatch.StartNew();
+        _preparedScene = _runtime.SceneManager.ActiveScene;
+        int before = _artSource!.FromCache + _artSource.Rasterized;
+        _art!.PrepareFrame(_drawScreen ??= DrawScreen);
+        int loaded = _artSource.FromCache + _artSource.Rasterized - before;
+        Log.Info($"scene {_preparedScene.name}: {loaded} pictures ready in {clock.ElapsedMilliseconds} ms");
+    }
+
+    private void DrawScreen()
+    {
         var camera = MainCamera();
         GraphicsDevice.SetRenderTarget(_screen);
         GraphicsDevice.Clear(ToXna(camera?.backgroundColor ?? Color.black));
-        _gpu!.Begin(_screen.Width, _screen.Height);
+        _gpu!.Begin(_screen!.Width, _screen.Height);
         _renderer!.PixelScale = _letterbox.Scale;
         _renderer.Render(camera, _batch!, withInterface: true);
         GraphicsDevice.SetRenderTarget(null);
-        _drawBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        _drawTicks += Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Draws one camera's view of the world into its target texture (scene photos).</summary>
@@ -352,7 +400,9 @@ public sealed class HostGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        if (_artSource != null && !_artSource.WaitForCacheWrites(TimeSpan.FromSeconds(2))) Log.Warning("closing before the art cache was fully written; the next start rasterizes the rest again");
         if (_artSource != null) Log.Info($"art: {_artSource.FromCache} pictures loaded from the cache, {_artSource.Rasterized} drawn from SVG");
+        if (_frames > 1) Log.Info($"slowest frame after the first: {_slowestFrame:F1} ms (frame {_slowestFrameNumber})");
         (AudioOutput.backend as IDisposable)?.Dispose();
         AudioOutput.backend = new SilentAudioBackend();
         Camera.RenderHandler = null;

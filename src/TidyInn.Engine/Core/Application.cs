@@ -9,4 +9,13 @@ public static class Application
         get => EngineRuntime.Current.persistentDataPath;
         set => EngineRuntime.Current.persistentDataPath = value;
     }
+
+    /// <summary>Asks the host to close the game; the host looks at <see cref="isQuitRequested"/> after every frame.</summary>
+    public static void Quit()
+    {
+        if (!EngineRuntime.Current.quitRequested) Log.Info("quit requested");
+        EngineRuntime.Current.quitRequested = true;
+    }
+
+    public static bool isQuitRequested => EngineRuntime.Current.quitRequested;
 }

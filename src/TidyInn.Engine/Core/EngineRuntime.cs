@@ -41,6 +41,7 @@ public sealed class EngineRuntime : IDisposable
     internal bool audioMuted;
     internal Rect safeArea = Screen.fullScreen;
     internal string persistentDataPath = "";
+    internal bool quitRequested;
     internal readonly List<string> sortingLayers = new() { SortingLayers.Default };
 
     /// <summary>

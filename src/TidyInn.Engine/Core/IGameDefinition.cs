@@ -14,6 +14,6 @@ public interface IGameDefinition
     /// <summary>Registers the scenes and opens the first one; the engine's profile and folders are set by then.</summary>
     void Start();
 
-    /// <summary>Plays in place of the player's hand while set (a demonstration and test aid).</summary>
-    IPointerDriver? Autoplayer { get; }
+    /// <summary>Plays or watches in place of the player's hand while set (a demonstration and test aid).</summary>
+    IPointerDriver? PointerDriver { get; }
 }

@@ -1,10 +1,13 @@
 namespace TidyInn.Engine;
 
-/// <summary>Makes the pointer itself, one frame at a time, in place of a hand on the mouse.</summary>
+/// <summary>
+/// Plays or watches in place of a hand on the mouse, one frame at a time: a driver that takes the
+/// pointer makes it itself; one that does not leaves it to the player (and to scripts).
+/// </summary>
 public interface IPointerDriver
 {
-    /// <summary>The pointer for this frame; <paramref name="deltaTime"/> is the frame's length.</summary>
-    PointerSnapshot Next(float deltaTime);
+    /// <summary>The pointer for this frame, or false to leave it to the player; <paramref name="deltaTime"/> is the frame's length.</summary>
+    bool TryNext(float deltaTime, out PointerSnapshot pointer);
 
     bool Finished { get; }
 

@@ -7,7 +7,7 @@ public abstract class NoticePopup : Popup
 
     protected override void Awake() => okButton.onClick.AddListener(ButtonOk_Click);
 
-    public void ButtonOk_Click() => Close();
+    public virtual void ButtonOk_Click() => Close();
 
     public override void BackPressed() => ButtonOk_Click();
 }

@@ -21,6 +21,7 @@ public sealed class SoundManager : Component
     public AudioClip? targetSound;
     public AudioClip? mergeSound;
     public AudioClip? moneySound;
+    public AudioClip? clickSound;
     public bool soundOn = true;
 
     protected override bool ReceivesUpdates => false;
@@ -51,6 +52,7 @@ public sealed class SoundManager : Component
         manager.targetSound = AudioClip.Load(SfxFolder + "place");
         manager.mergeSound = AudioClip.Load(SfxFolder + "merge");
         manager.moneySound = AudioClip.Load(SfxFolder + "coin");
+        manager.clickSound = AudioClip.Load(SfxFolder + "click");
         return manager;
     }
 
@@ -61,6 +63,8 @@ public sealed class SoundManager : Component
     public void PlayMergeSound() => Play(mergeSound);
 
     public void PlayMoneySound() => Play(moneySound);
+
+    public void PlayClickSound() => Play(clickSound);
 
     private void Play(AudioClip? clip)
     {

@@ -51,8 +51,9 @@ public static class GameScene
         manager.noMovesPopupTemplate = NoMovesPopupTemplate.Create();
         manager.moneyObjectTemplate = MoneyObjectTemplate.Create();
         manager.coinsTransform = screen.coinsLayer;
-        // The app shell keeps the sound manager across scenes; a scene opened on its own brings one.
-        if (SoundManager.instance == null) SoundManager.Create();
+        // The app shell (with the sound manager and the flying message) is kept across scenes; a scene opened on its own brings one.
+        if (GeneralManager.instance == null) GeneralManager.Create();
+        CanvasScalerApplication.AddTo(screen.canvas);
         if (ProfileSaveNotice.instance == null) ProfileSaveNotice.Create();
         if (AdsManager.instance == null) AdsManager.Create();
         manager.itemDatas = ItemDatas.Load(ItemDatas.ordinaryPath);

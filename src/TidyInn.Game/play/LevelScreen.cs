@@ -6,8 +6,8 @@ namespace TidyInn.Game.Play;
 
 /// <summary>
 /// The interface around the board, laid out for 1080 × 1920: a wooden top bar with the coin counter,
-/// the level caption and the level timer, a wooden bottom bar with the four booster places, a
-/// layer above both for popups, and the flying message above everything.
+/// the level caption and the level timer, a wooden bottom bar with the four booster places and a
+/// layer above both for popups. The flying message lives on the app manager's canvas, above this one.
 /// </summary>
 public sealed class LevelScreen
 {
@@ -30,7 +30,6 @@ public sealed class LevelScreen
     public Transform popupParent = null!;
     /// <summary>Flying coins: above the bars, under the popups.</summary>
     public Transform coinsLayer = null!;
-    public FlyingMessage flyingMessage = null!;
 
     public static LevelScreen Build()
     {
@@ -40,7 +39,6 @@ public sealed class LevelScreen
         BuildBottomBar(screen, root);
         screen.coinsLayer = InterfaceBuilder.Stretched(root, "Coins").transform;
         screen.popupParent = InterfaceBuilder.Stretched(root, "Popups").transform;
-        screen.flyingMessage = FlyingMessage.Create(root);
         return screen;
     }
 

@@ -3,22 +3,41 @@ using System.Globalization;
 namespace TidyInn.Game.PlayerState;
 
 /// <summary>
-/// The on-screen view of one stored quantity. Setting <see cref="CurrentValue"/> saves and shows
-/// it; <see cref="UpdateCounterView"/> lets the number catch up with a value already stored.
+/// The on-screen view of one stored quantity. Setting <see cref="CurrentValue"/> clamps, saves and
+/// shows it; <see cref="UpdateCounterView"/> lets the number catch up with a value already stored.
+/// A tap goes to <see cref="Counter_Click"/>, which asks <see cref="tapTarget"/> for the shop or the
+/// more-lives popup.
 /// </summary>
-public sealed class Counter : Component
+public sealed class Counter : Component, IPointerClickHandler
 {
     public const float CountDuration = 0.7f;
     public const float HitScale = 1.2f;
     public const float HitDuration = 0.2f;
+    /// <summary>Shop chapters a tap opens: gems, and coins (which the energy counter shows alone).</summary>
+    public const int ShopChapterGems = 0;
+    public const int ShopChapterCoins = 1;
 
     public int defaultValue;
+    /// <summary>The cap; 0 or less means none.</summary>
+    public int maxValue;
     public CounterType counterType;
     public bool isAnimate = true;
+    /// <summary>Lets the value pass <see cref="maxValue"/> (a gift above the cap).</summary>
+    public bool overdraft;
+    /// <summary>A tap opens the shop; the plus sign shows it.</summary>
+    public bool isPurchasable;
     public Text? valueText;
+    /// <summary>Filled with value / <see cref="maxValue"/> when there is a cap.</summary>
+    public Image? progressBar;
     /// <summary>The icon; flying rewards aim at it.</summary>
     public Transform? imageTransform;
+    public GameObject? plusImage;
     public string counterKey = "";
+    /// <summary>Opens what a tap asks for; none until the scene sets it.</summary>
+    public ICounterTapTarget? tapTarget;
+
+    /// <summary>Raised after every change through <see cref="CurrentValue"/>.</summary>
+    public event Action? OnValueChanged;
 
     private int _currentValue;
     private Tweener twCounter;
@@ -45,6 +64,7 @@ public sealed class Counter : Component
             case CounterType.Experience: counterKey = GameConst.experienceCounterKey; break;
             case CounterType.Lives: counterKey = GameConst.livesCounterKey; break;
         }
+        plusImage?.SetActive(isPurchasable);
     }
 
     private void Bind(string key, int defaultAmount)
@@ -53,6 +73,7 @@ public sealed class Counter : Component
         defaultValue = defaultAmount;
     }
 
+    // The stored value is clamped and written back once, and shown at once.
     protected override void Start()
     {
         bool animate = isAnimate;
@@ -68,14 +89,22 @@ public sealed class Counter : Component
         set
         {
             int old = _currentValue;
-            int next = Math.Max(0, value);
+            int next = Clamp(value);
             _currentValue = next;
             Player.SaveCounterValue(counterKey, next);
             UpdateCounterView(old, next);
+            OnValueChanged?.Invoke();
         }
     }
 
-    /// <summary>Shows a change without touching the store, counting over 0.7 s when animated.</summary>
+    /// <summary>Never below 0; not above the cap unless overdraft is allowed.</summary>
+    public int Clamp(int value)
+    {
+        int next = Math.Max(0, value);
+        return maxValue > 0 && next > maxValue && !overdraft ? maxValue : next;
+    }
+
+    /// <summary>Shows a change without touching the store, counting from old to new over 0.7 s when animated.</summary>
     public void UpdateCounterView(int oldValue, int newValue)
     {
         if (!isAnimate)
@@ -88,9 +117,12 @@ public sealed class Counter : Component
         twCounter = DOTween.To(_countStart, _show, newValue, CountDuration).SetLink(gameObject);
     }
 
+    /// <summary>Writes the number (truncated toward zero) and, with a cap, the bar's fill.</summary>
     public void UpdateCounter(float value)
     {
         int whole = (int)value;
+        if (progressBar != null && maxValue > 0)
+            progressBar.fillAmount = value < maxValue ? value / maxValue : 1f;
         // A count-up shows each number for several frames; the text changes only when the number does.
         if (valueText == null || whole == _shown) return;
         _shown = whole;
@@ -123,5 +155,29 @@ public sealed class Counter : Component
     {
         if (twHit.IsActive()) return;
         twHit = transform.DOScale(HitScale, HitDuration).SetLoops(2, LoopType.Yoyo).SetLink(gameObject);
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => Counter_Click();
+
+    /// <summary>Lives ask for the more-lives popup; energy, coins and gems for the shop when they are for sale.</summary>
+    public void Counter_Click()
+    {
+        var target = tapTarget;
+        if (target == null) return;
+        switch (counterType)
+        {
+            case CounterType.Lives:
+                target.ShowMoreLives();
+                break;
+            case CounterType.Energy when isPurchasable:
+                target.ShowShopChapter(ShopChapterCoins);
+                break;
+            case CounterType.Money when isPurchasable:
+                target.ShowShopAt(ShopChapterCoins);
+                break;
+            case CounterType.Gem when isPurchasable:
+                target.ShowShopAt(ShopChapterGems);
+                break;
+        }
     }
 }

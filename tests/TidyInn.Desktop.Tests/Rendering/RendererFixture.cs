@@ -1,3 +1,4 @@
+using TidyInn.Desktop.Art;
 using TidyInn.Desktop.Rendering;
 using TidyInn.Desktop.Tests.Testing;
 using TidyInn.Desktop.Typography;
@@ -15,9 +16,10 @@ public sealed class RendererFixture : IDisposable
     public QuadBatch Batch { get; }
     public Camera Camera { get; private set; } = null!;
 
-    public RendererFixture()
+    /// <param name="art">Real art to draw with; placeholders (<see cref="Art"/>) when null.</param>
+    public RendererFixture(IArtProvider? art = null)
     {
-        Renderer = new FrameRenderer(Art, new TextRenderer(Fonts)) { PixelScale = 0.5f };
+        Renderer = new FrameRenderer(art ?? Art, new TextRenderer(Fonts)) { PixelScale = 0.5f };
         Batch = new QuadBatch(Target);
         Runner.Build(() =>
         {

@@ -46,16 +46,18 @@ public class GameWindowTests
     }
 
     [WindowFact]
-    public void ComingSoonPopupHidesTheBarsAndClosesWithItsButton()
+    public void ComingSoonPopupHidesTheBarsAndItsButtonLeadsBackToTheRooms()
     {
         using var profile = new ProfileFolder();
-        string open = profile.File("open.png"), closed = profile.File("closed.png");
+        string open = profile.File("open.png"), closed = profile.File("closed.png"), rooms = profile.File("rooms.png");
         var script = profile.WriteScript(
             "wait 0.6",
             $"shot {open}",
             $"tap {PopupButton.X} {PopupButton.Y}",
             "wait 0.8",
             $"shot {closed}",
+            "wait 1.5",
+            $"shot {rooms}",
             "quit");
         // Past the last level there is nothing to play: the popup stands in for it.
         var run = HostProcess.RunInWindow("--data-dir", profile.Path, "--level", "178", "--script", script);
@@ -67,9 +69,13 @@ public class GameWindowTests
         Assert.True(Frame.Near(a.At(PopupPanel.X, PopupPanel.Y), panel, 12), $"no popup panel: saw {a.At(PopupPanel.X, PopupPanel.Y)}");
         Assert.False(Frame.Near(a.At(540, 1904), wood, 24), "the top bar shows under the popup");
 
+        // The loading card covers the way back, then the rooms stand with their green play button.
+        var card = SKColor.Parse("#F6DDA8");
         var b = Frame.Load(closed);
         Assert.False(Frame.Near(b.At(PopupPanel.X, PopupPanel.Y), panel, 12), "the popup did not close");
-        Assert.True(Frame.Near(b.At(540, 1904), wood, 24), $"the top bar did not come back: saw {b.At(540, 1904)}");
+        Assert.True(Frame.Near(b.At(540, 1904), card, 12), $"no loading card: saw {b.At(540, 1904)}");
+        var c = Frame.Load(rooms);
+        Assert.True(Frame.Near(c.At(700, 300), SKColor.Parse("#5DBB46"), 40), $"no play button in the rooms: saw {c.At(700, 300)}");
     }
 
     [WindowFact]
@@ -80,19 +86,37 @@ public class GameWindowTests
 
         var cold = HostProcess.RunInWindow("--data-dir", profile.Path, "--level", "3", "--screenshot", first, "--frames", "20");
         Assert.True(cold.ExitCode == 0, cold.Errors);
-        Assert.Contains(RasterizedLine, profile.LatestLog());
+        var coldPictures = Rasterized(profile.LatestLog());
+        Assert.NotEmpty(coldPictures);
         Thread.Sleep(20); // log files are named by start time
 
-        var warm = HostProcess.RunInWindow("--data-dir", profile.Path, "--screenshot", second, "--frames", "20");
+        var warm = HostProcess.RunInWindow("--data-dir", profile.Path, "--level", "3", "--screenshot", second, "--frames", "20");
         Assert.True(warm.ExitCode == 0, warm.Errors);
         var log = profile.LatestLog();
-        Assert.DoesNotContain(RasterizedLine, log);
+        // The level deals three of its four kinds anew, so the second start may meet a good the first did not.
+        var again = Rasterized(log).Intersect(coldPictures).ToList();
+        Assert.True(again.Count == 0, "rasterized again: " + string.Join(", ", again));
         Assert.Contains("loaded from the cache", log);
 
-        // Goods are dealt anew at every start, so only the bars are compared; the stored progress keeps the caption.
+        // Goods are dealt anew at every start, so only the bars are compared.
         var a = Frame.Load(first);
         var b = Frame.Load(second);
         Assert.Equal(0, a.Differences(b, new Vector2(540, 1830), new Vector2(1080, 180), 6));
         Assert.Equal(0, a.Differences(b, new Vector2(540, 130), new Vector2(1080, 260), 6));
+    }
+
+    /// <summary>The pictures and sizes a run's log says were rasterized ("rasterized PATH at WxH").</summary>
+    private static HashSet<string> Rasterized(string log)
+    {
+        var pictures = new HashSet<string>();
+        foreach (var line in log.Split('\n'))
+        {
+            int at = line.IndexOf(RasterizedLine, StringComparison.Ordinal);
+            if (at < 0) continue;
+            var rest = line[(at + RasterizedLine.Length)..];
+            int end = rest.IndexOf(" in ", StringComparison.Ordinal);
+            pictures.Add(end < 0 ? rest.Trim() : rest[..end]);
+        }
+        return pictures;
     }
 }

@@ -1,3 +1,4 @@
+using TidyInn.Game.App;
 using TidyInn.Game.Board;
 using TidyInn.Game.Play;
 using TidyInn.Game.PlayerState;

@@ -5,7 +5,7 @@ using TidyInn.Game.Tests.play;
 
 namespace TidyInn.Game.Tests.player;
 
-/// <summary>The flying message on the game scene: hidden at first, rises, fades, hides; a new message restarts it.</summary>
+/// <summary>The flying message over the game scene: hidden at first, rises, fades, hides; a new message restarts it.</summary>
 public sealed class FlyingMessageTests
 {
     [Fact]
@@ -51,9 +51,11 @@ public sealed class FlyingMessageTests
     {
         using var rig = new SceneRig(progress: GameConst.maxLevel);
         var message = FlyingMessage.instance!;
-        var popups = rig.Manager.canvasTransformForPopup;
-        Assert.Same(popups.parent, message.transform.parent);
-        Assert.True(message.transform.GetSiblingIndex() > popups.GetSiblingIndex());
+        // The message lives on the app manager's canvas, which sorts above the level screen's (and its popups).
+        var sceneCanvas = rig.Manager.canvasTransformForPopup.parent!.gameObject.GetComponent<Canvas>()!;
+        var messageCanvas = message.transform.parent!.gameObject.GetComponent<Canvas>()!;
+        Assert.Same(GeneralManager.instance!.generalCanvas, messageCanvas);
+        Assert.True(messageCanvas.sortingOrder > sceneCanvas.sortingOrder);
         Assert.False(message.group.blocksRaycasts);
 
         // A coming-soon popup is open; a message shown right over its button leaves the button working.

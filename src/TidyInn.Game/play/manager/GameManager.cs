@@ -83,6 +83,7 @@ public sealed partial class GameManager : Component, ISceneInterface
         }
         instance = this;
         SceneInterface.Register(this);
+        ArrivedBehindLoadingScreen();
         minCostAvailableRoomItem = Player.GetMinCostAvailableRoomItem();
         autoFillController = new AutoFillController(itemDatas, autoFillManager, autoFillCollapsingShelves);
     }

@@ -1,8 +1,7 @@
 using System.Globalization;
 using TidyInn.Game.Play;
-using TidyInn.Solver;
 
-namespace TidyInn.Desktop.Hosting;
+namespace TidyInn.Solver;
 
 /// <summary>
 /// For tests that play with a real mouse: once the open level's board has settled, asks the solver for
@@ -10,7 +9,7 @@ namespace TidyInn.Desktop.Hosting;
 /// left, from the goods to the target slot), then <c>moves end N</c>; or <c>moves none OUTCOME</c>.
 /// Slots keep their places, so points taken at the start stay right for every move of the line.
 /// </summary>
-public sealed class WinningLinePrinter
+public sealed class WinningLinePrinter : IPointerDriver
 {
     private readonly TextWriter _output;
     private bool _printed;
@@ -18,6 +17,18 @@ public sealed class WinningLinePrinter
     public WinningLinePrinter(TextWriter output) => _output = output;
 
     public bool Printed => _printed;
+
+    public bool Finished => _printed;
+    public string? Error => null;
+    public string Outcome => _printed ? "winning line printed" : "board never settled";
+
+    // It only watches: the pointer stays the player's (the tests' xdotool hand).
+    public bool TryNext(float deltaTime, out PointerSnapshot pointer)
+    {
+        Update();
+        pointer = default;
+        return false;
+    }
 
     public void Update()
     {

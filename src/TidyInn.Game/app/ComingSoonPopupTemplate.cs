@@ -1,6 +1,4 @@
-using TidyInn.Game.App;
-
-namespace TidyInn.Game.Play;
+namespace TidyInn.Game.App;
 
 public static class ComingSoonPopupTemplate
 {
