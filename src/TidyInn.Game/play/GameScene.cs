@@ -39,6 +39,9 @@ public static class GameScene
         manager.levelText = screen.levelText;
         manager.canvasTransformForPopup = screen.popupParent;
         manager.gameTimer = screen.gameTimer;
+        manager.comboController = screen.comboController;
+        screen.gameTimer.snowPS = SnowEffect.Create();
+        manager.cart = BuildCart();
         manager.counterMoney = screen.counterMoney;
         manager.ui_topBlock = screen.topBlock;
         manager.ui_bottomBlock = screen.bottomBlock;
@@ -59,6 +62,14 @@ public static class GameScene
         manager.hideSprite = Resources.LoadSprite(BoardArt.GenericCover);
         manager.autoFillManager = go.AddComponent<AutoFillManager>();
         manager.autoFillCollapsingShelves = go.AddComponent<AutoFillCollapsingShelves>();
+    }
+
+    // Made with the scene, so a launch in play builds nothing; it waits hidden below the board.
+    private static Cart BuildCart()
+    {
+        var cart = GameObject.Instantiate(CartTemplate.Create(ItemTemplate.Create()), Cart.Position - new Vector3(Cart.RollDistance, 0, 0));
+        cart.gameObject.SetActive(false);
+        return cart;
     }
 
     private static Camera BuildCamera()

@@ -20,6 +20,8 @@ public sealed partial class GameManager
     {
         ShowHideUI(true);
         gameTimer?.StopTimer();
+        comboController?.ResetCombo();
+        ResetCart();
         tripletsCollectedForCart = 0;
         currentMoneyReward = 0;
         if (counterMoney != null)
