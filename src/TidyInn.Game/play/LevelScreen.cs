@@ -1,5 +1,6 @@
 using TidyInn.Game.App;
 using TidyInn.Game.Board;
+using TidyInn.Game.Outcome;
 using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Game.Play;
@@ -30,6 +31,8 @@ public sealed class LevelScreen
     public Transform popupParent = null!;
     /// <summary>Flying coins: above the bars, under the popups.</summary>
     public Transform coinsLayer = null!;
+    /// <summary>The four booster places, in the order of <see cref="BoosterNames"/>.</summary>
+    public BoosterPlace[] boosterPlaces = [];
 
     public static LevelScreen Build()
     {
@@ -103,10 +106,12 @@ public sealed class LevelScreen
         var picture = bar.gameObject.AddComponent<Image>();
         picture.sprite = Resources.LoadSprite(InterfaceArt.BottomBar);
         screen.bottomBlock = bar.gameObject;
+        screen.boosterPlaces = new BoosterPlace[BoosterX.Length];
         for (int i = 0; i < BoosterX.Length; i++)
         {
             var place = InterfaceBuilder.Picture(bar.transform, "Booster " + BoosterNames[i], InterfaceArt.BoosterSlot, new Vector2(BoosterX[i], -6), new Vector2(200, 200));
             InterfaceBuilder.Picture(place.transform, "Icon", InterfaceArt.Boosters[i], new Vector2(0, 4), new Vector2(132, 132));
+            screen.boosterPlaces[i] = BoosterPlace.AddTo(place);
         }
     }
 }
