@@ -14,7 +14,8 @@ public sealed class NoMovesPopup : Popup
     public const string CloseLabel = "OK";
     /// <summary>How far above the shuffle's place the arrow stands, in world units.</summary>
     public const float ArrowLift = 2f;
-    public const float PixelsPerUnit = 100f;
+    /// <summary>Reference pixels of the interface per world unit.</summary>
+    public const float PixelsPerUnit = Sprite.DefaultPixelsPerUnit;
     public const float ArrowBob = 30f;
     public const float ArrowBobDuration = 0.5f;
 

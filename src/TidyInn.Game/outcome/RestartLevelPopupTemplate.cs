@@ -26,7 +26,7 @@ public static class RestartLevelPopupTemplate
         PopupLayout.AddRibbonTitle(panel.transform, PanelSize, RestartLevelPopup.Title);
         var close = InterfaceBuilder.Picture(panel.transform, "Close", CloseButton, new Vector2(PanelSize.X / 2 - 30, PanelSize.Y / 2 - 20), new Vector2(120, 120));
 
-        var level = InterfaceBuilder.OutlinedLabel(panel.transform, "Level", "", new Vector2(0, 330), new Vector2(600, 120), 88, InterfaceBuilder.Brown);
+        var level = InterfaceBuilder.Label(panel.transform, "Level", "", new Vector2(0, 330), new Vector2(600, 120), 88, FontWeight.ExtraBold, InterfaceBuilder.Brown);
         var heart = InterfaceBuilder.Picture(panel.transform, "Heart", Heart, new Vector2(0, 140), new Vector2(240, 240));
         InterfaceBuilder.OutlinedLabel(heart.transform, "Cost", RestartLevelPopup.LifeCostLabel, new Vector2(0, 14), new Vector2(180, 120), 100, HeartOutline);
         InterfaceBuilder.Label(panel.transform, "Note", RestartLevelPopup.Note, new Vector2(0, -50), new Vector2(720, 80), 50, FontWeight.Bold, InterfaceBuilder.Ink);
