@@ -71,6 +71,8 @@ public sealed class TidyInnGame : IGameDefinition
         if (GeneralManager.instance == null) GeneralManager.Create();
         if (LoadingScreen.instance == null) LoadingScreen.Create();
         if (AdsManager.instance == null) AdsManager.Create();
+        // Stays only when the configuration switches special offers on.
+        if (SpecialOfferSystem.instance == null) SpecialOfferSystem.Create();
     }
 
     // The refill and unlimited-lives clocks run for the whole session, across every scene.

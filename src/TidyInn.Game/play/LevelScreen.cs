@@ -59,6 +59,9 @@ public sealed class LevelScreen
         counter.counterType = CounterType.Money;
         counter.valueText = amount;
         counter.imageTransform = coin.transform;
+        // A tap opens the shop at its coins; the plus sign on the coin says so.
+        counter.isPurchasable = true;
+        counter.plusImage = InterfaceBuilder.Picture(coins.transform, "Plus", InterfaceArt.Folder + "plus", new Vector2(-70, -34), new Vector2(52, 52)).gameObject;
         screen.counterMoney = counter;
 
         screen.levelText = InterfaceBuilder.OutlinedLabel(bar.transform, "Level", "", middle, new Vector2(300, 120), 76, InterfaceBuilder.DarkWood);
