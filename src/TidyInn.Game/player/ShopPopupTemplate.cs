@@ -148,7 +148,7 @@ public static class ShopPopupTemplate
         slot.spriteGem = Resources.LoadSprite(ShopArt.Gem);
         slot.spriteMoney = Resources.LoadSprite(InterfaceArt.Coin);
         slot.spritePremium = Resources.LoadSprite(ShopArt.Premium);
-        ShopArt.AddNotForSale(card.transform, new Vector2(0, -124), new Vector2(248, 108), 31);
+        ShopArt.AddNotForSale(card.transform, new Vector2(0, -124), new Vector2(250, 110), 26);
         return slot;
     }
 
