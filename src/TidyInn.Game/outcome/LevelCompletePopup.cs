@@ -39,6 +39,8 @@ public sealed class LevelCompletePopup : Popup
     public const float CoinFlightStagger = 0.08f;
     public const float ArrowDrop = 30;
     public const float ArrowDuration = 0.5f;
+    public const float RewardBoxMiddleY = 120;
+    public const float RewardBoxMiddleScale = 1.1f;
 
     public LevelData? levelData;
     public int countMoney;
@@ -50,6 +52,8 @@ public sealed class LevelCompletePopup : Popup
 
     public RectTransform pointer = null!;
     public Transform sliderBar = null!;
+    /// <summary>The box with the coins and gems won; it settles in the middle once the slider is away.</summary>
+    public RectTransform rewardBox = null!;
     public RectTransform logo = null!;
     public Text countMoneyText = null!;
     public Text rewardText = null!;
@@ -247,6 +251,7 @@ public sealed class LevelCompletePopup : Popup
         // Alone, the claim button stands in the middle of the panel.
         var claim = buttonComplete.GetComponent<RectTransform>()!;
         claim.anchoredPosition = new Vector2(0, claim.anchoredPosition.Y);
+        SettleRewardBox();
         buttonComplete.transform.localScale = Vector3.Zero;
         logo.anchoredPosition = new Vector2(logo.anchoredPosition.X, LogoStartY);
         var sequence = DOTween.Sequence().SetLink(gameObject);
@@ -254,6 +259,12 @@ public sealed class LevelCompletePopup : Popup
         sequence.AppendCallback(StartCount);
         sequence.AppendInterval(CountDuration);
         sequence.Append(buttonComplete.transform.DOScale(1f, GrowDuration).SetEase(Ease.OutBack));
+    }
+
+    private void SettleRewardBox()
+    {
+        rewardBox.anchoredPosition = new Vector2(rewardBox.anchoredPosition.X, RewardBoxMiddleY);
+        rewardBox.transform.localScale = new Vector3(RewardBoxMiddleScale, RewardBoxMiddleScale, 1);
     }
 
     private void StartCount() => UpdateCountText(0, countMoney);
@@ -288,6 +299,7 @@ public sealed class LevelCompletePopup : Popup
     {
         if (IsDestroyed || _claimed) return;
         Add_AdGems();
+        rewardText.text = totalRewardText.text;
         PlayGem(gemPos_buttonAd.position, totalRewardGem);
         PlayApplyAnimation();
         buttonComplete.gameObject.SetActive(false);
@@ -344,6 +356,11 @@ public sealed class LevelCompletePopup : Popup
         sequence.Append(sliderBar.DOScale(0f, ShrinkDuration).SetEase(Ease.Linear));
         sequence.Join(buttonComplete.transform.DOScale(0f, ShrinkDuration).SetEase(Ease.Linear));
         sequence.Join(buttonAdGem.transform.DOScale(0f, ShrinkDuration).SetEase(Ease.Linear));
+        if (sliderBar.gameObject.activeSelf)
+        {
+            sequence.Join(rewardBox.DOAnchorPosY(RewardBoxMiddleY, ShrinkDuration).SetEase(Ease.InOutSine));
+            sequence.Join(rewardBox.transform.DOScale(RewardBoxMiddleScale, ShrinkDuration).SetEase(Ease.InOutSine));
+        }
         sequence.AppendCallback(ShowLeaveButtons);
         sequence.Append(buttonBack.transform.DOScale(1f, GrowDuration).SetEase(Ease.OutBack));
         sequence.Join(buttonNextLevel.transform.DOScale(1f, GrowDuration).SetEase(Ease.OutBack));

@@ -56,7 +56,7 @@ public static class LevelCompletePopupTemplate
         var panel = InterfaceBuilder.SlicedPicture(root.transform, "Panel", InterfaceArt.Panel, 60, PanelAt, PanelSize);
         PopupLayout.AddRibbonTitle(panel.transform, PanelSize, LevelCompletePopup.Title);
 
-        var (coin, countMoney, reward) = RewardBox(panel.transform);
+        var (box, coin, countMoney, reward) = RewardBox(panel.transform);
         var (slider, pointer, total) = Slider(panel.transform);
 
         var complete = PopupLayout.AddButton(panel.transform, "ButtonComplete", InterfaceArt.ButtonGreen, LevelCompletePopup.ClaimLabel, new Vector2(-ButtonsX, ButtonsY), PopupLayout.GreenButtonOutline);
@@ -79,6 +79,7 @@ public static class LevelCompletePopupTemplate
         popup.logo = logo.rectTransform;
         popup.counterMoney = counterMoney;
         popup.counterGem = counterGem;
+        popup.rewardBox = box;
         popup.coinPos_reward = coin;
         popup.countMoneyText = countMoney;
         popup.rewardText = reward;
@@ -125,7 +126,7 @@ public static class LevelCompletePopupTemplate
         return counter;
     }
 
-    private static (Transform coin, Text countMoney, Text reward) RewardBox(Transform panel)
+    private static (RectTransform box, Transform coin, Text countMoney, Text reward) RewardBox(Transform panel)
     {
         var box = InterfaceBuilder.SlicedPicture(panel, "Rewards", BoxArt, 48, BoxAt, BoxSize);
         box.raycastTarget = false;
@@ -137,7 +138,7 @@ public static class LevelCompletePopupTemplate
         var gems = InterfaceBuilder.OutlinedLabel(box.transform, "Reward", "0", new Vector2(290, 2), new Vector2(160, 120), 84, GemOutline);
         gems.alignment = TextAnchor.MiddleLeft;
         gems.outlineWidth = 5;
-        return (coin.transform, money, gems);
+        return (box.rectTransform, coin.transform, money, gems);
     }
 
     /// <summary>The bar of five sectors with their multipliers, the pointer over it and a caption below; the pointer's x is measured from the left edge.</summary>
@@ -190,7 +191,7 @@ public static class LevelCompletePopupTemplate
     {
         var balloon = InterfaceBuilder.Picture(rooms, "Baloon", BalloonArt, new Vector2(140, 180), new Vector2(560, 220));
         balloon.raycastTarget = false;
-        var text = InterfaceBuilder.Label(balloon.transform, "Hint", LevelCompletePopup.HintText, new Vector2(0, 22), new Vector2(470, 130), 38, FontWeight.Bold, InterfaceBuilder.Ink);
+        var text = InterfaceBuilder.Label(balloon.transform, "Hint", LevelCompletePopup.HintText, new Vector2(0, 22), new Vector2(480, 130), 42, FontWeight.Bold, InterfaceBuilder.Ink);
         text.raycastTarget = false;
         return balloon.gameObject;
     }

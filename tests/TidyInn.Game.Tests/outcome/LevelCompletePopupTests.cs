@@ -135,6 +135,7 @@ public sealed class LevelCompletePopupTests : IDisposable
         Assert.Equal(gems + 15, Player.GetGems());
         Assert.True(popup.IsClaimed);
         Assert.False(popup.buttonComplete.gameObject.activeSelf);
+        Assert.Equal("15", popup.rewardText.text);
         rig.Runner.StepSeconds(CompleteRig.StageSeconds);
         Assert.Equal((gems + 15).ToString(), popup.counterGem.valueText!.text);
         Assert.True(popup.LeaveButtonsShown);
