@@ -82,7 +82,8 @@ public class PlayBenchmarks
         _runner.Runtime.ForEachComponent<LevelCompletePopup>(popup => GameObject.Destroy(popup.gameObject));
         _runner.Runtime.ForEachComponent<NoMovesPopup>(popup => GameObject.Destroy(popup.gameObject));
         _runner.PointerAt(Vector2.Zero, false);
-        _runner.Step();
+        // Goods still in flight from the game before land first: landing on the next board they would merge there.
+        _runner.Step(SettleFrames);
         GameRandom.InitState(Level);
         _manager.LevelInitAndStart();
         _runner.Step(SettleFrames);

@@ -1,5 +1,6 @@
 using TidyInn.Game.App;
 using TidyInn.Game.Meta;
+using TidyInn.Game.Outcome;
 using TidyInn.Game.Play;
 using TidyInn.Game.PlayerState;
 
@@ -20,11 +21,14 @@ public sealed class TidyInnGame : IGameDefinition
 
     private readonly int? _level;
     private readonly bool? _rewardedBreaks;
+    private readonly int? _seed;
 
-    public TidyInnGame(int? level = null, IPointerDriver? pointerDriver = null, bool? rewardedBreaks = null)
+    /// <param name="seed">Deals the same goods on every run (scripted demonstrations); the game itself never seeds its random source.</param>
+    public TidyInnGame(int? level = null, IPointerDriver? pointerDriver = null, bool? rewardedBreaks = null, int? seed = null)
     {
         _level = level;
         _rewardedBreaks = rewardedBreaks;
+        _seed = seed;
         PointerDriver = pointerDriver;
     }
 
@@ -34,6 +38,11 @@ public sealed class TidyInnGame : IGameDefinition
 
     public void Start()
     {
+        if (_seed is { } seed)
+        {
+            GameRandom.InitState(seed);
+            Log.Info($"random source seeded with {seed}");
+        }
         if (_level is { } level)
         {
             Player.ClearWeekPlayerRandomLevel();
@@ -46,6 +55,7 @@ public sealed class TidyInnGame : IGameDefinition
             Log.Info($"rewarded breaks {(breaks ? "on" : "off")} for this run");
         }
         StartAppShell();
+        StartLivesTimers();
         var scenes = EngineRuntime.Current.SceneManager;
         scenes.Register(MetaScene.BuildIndex, MetaScene.Name, MetaScene.Build);
         scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
@@ -61,5 +71,12 @@ public sealed class TidyInnGame : IGameDefinition
         if (GeneralManager.instance == null) GeneralManager.Create();
         if (LoadingScreen.instance == null) LoadingScreen.Create();
         if (AdsManager.instance == null) AdsManager.Create();
+    }
+
+    // The refill and unlimited-lives clocks run for the whole session, across every scene.
+    private static void StartLivesTimers()
+    {
+        LivesTimer.Create();
+        InfinityLivesTimer.Create();
     }
 }

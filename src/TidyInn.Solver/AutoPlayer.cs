@@ -8,7 +8,8 @@ namespace TidyInn.Solver;
 /// stands still, asks the solver for a winning sequence on a model of the board, and drags the
 /// goods of each move from their slot to the target slot, one move per <see cref="moveInterval"/>.
 /// After every move it reads the board again and compares it with what the model expected; any
-/// difference stops it with <see cref="Error"/>, since the game and the model must agree.
+/// difference stops it with <see cref="Error"/>, since the game and the model must agree. Only a
+/// cart's throw, which is random, is not compared: after one it reads the board and plans anew.
 /// A no-moves note on the way is closed by tapping its button.
 /// </summary>
 public sealed class AutoPlayer : IPointerDriver
@@ -22,6 +23,7 @@ public sealed class AutoPlayer : IPointerDriver
     private readonly List<Vector2> _path = new();
     private SolverBoard? _expected;
     private int _next;
+    private int _cartsSeen;
     private int _pathFrame = -1;
     private float _sinceMove = float.MaxValue;
     private Vector2 _pointer;
@@ -69,6 +71,14 @@ public sealed class AutoPlayer : IPointerDriver
         // The board is read once after each move has settled and once before the next; waiting reads nothing.
         if (_expected == null && _sinceMove < moveInterval) return Up();
         var actual = _model.Read(field);
+        if (_expected != null && manager.cartsThrown != _cartsSeen)
+        {
+            // The cart threw goods the model could not foresee: the line is planned again from the board as it now is.
+            _cartsSeen = manager.cartsThrown;
+            _expected = null;
+            _plan.Clear();
+            _next = 0;
+        }
         if (_expected != null)
         {
             var difference = BoardModel.Difference(_expected, actual);
@@ -121,6 +131,8 @@ public sealed class AutoPlayer : IPointerDriver
     {
         var manager = GameManager.instance;
         if (manager?.levelData == null || !manager.field.isReady) return false;
+        // A cart on its way has claimed its slots and holds the input; the board is final once it has gone.
+        if (EventSystem.current.blocked || manager.cart is { IsBusy: true }) return false;
         var field = manager.field;
         foreach (var shelf in field.shelves)
             foreach (var layer in shelf.layers)

@@ -16,6 +16,10 @@ public static class InterfaceArt
     public const string BoosterSlot = Folder + "booster_slot";
     public const string Coin = Folder + "coin";
     public const string Clock = Folder + "clock";
+    public const string ClockFrozen = Folder + "clock_frozen";
+    public const string Snowflake = Folder + "snowflake";
+    public const string ComboFrame = Folder + "combo_frame";
+    public const string ComboFill = Folder + "combo_fill";
     public const string LevelBackground = Folder + "level_background";
 
     /// <summary>The four booster pictures in booster order: hair dryer, magic wand, snowflake, shuffle.</summary>

@@ -17,6 +17,7 @@ public static class BoardArt
     public const string CounterLight = Folder + "counter_light";
     public const string ProgressBack = Folder + "progress_bar_bg";
     public const string ProgressFill = Folder + "progress_bar_fill";
+    public const string Cart = Folder + "cart";
     public const string Sparkle = "Sprites/UI/sparkle";
     public const string SpecialGood = "Sprites/Items/Special/special_1";
     /// <summary>The cover of a hidden good whose kind the catalogue lacks.</summary>

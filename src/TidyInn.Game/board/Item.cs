@@ -133,6 +133,7 @@ public sealed class Item : Component, IPointerDownHandler, IBeginDragHandler, ID
         AnimationState = GameAction.Move;
         transform.SetParent(null, true);
         SetSorting(GameConst.draggingItemSortingLayerName, GameConst.draggingItemSortingOrder);
+        manager.StartGameTimer();
     }
 
     public void OnDrag(PointerEventData eventData)

@@ -148,7 +148,8 @@ public sealed class LevelCompletePopup : Popup
             .OnUpdate(_pointerMoved)
             .Pause();
 
-        GiveLifeBack();
+        // The life taken at the level's start comes back; a full count ends the refill.
+        LivesTimer.ReturnLife();
         if (AdsManager.instance is { } ads && ads.IsShowRewardedReady()) PlayStartAnimationWithAd();
         else PlayStartAnimation();
     }
@@ -163,17 +164,6 @@ public sealed class LevelCompletePopup : Popup
 
     private static void AddCounterValue(string key, int value, int defaultValue) =>
         Player.SaveCounterValue(key, Player.GetCounterValue(key, defaultValue) + value);
-
-    /// <summary>The life taken at the level's start comes back; a full count ends the refill.</summary>
-    private static void GiveLifeBack()
-    {
-        int lives = Player.GetLives();
-        Player.SetLives(Math.Min(lives + 1, GameConst.maxLives));
-        if (lives + 1 >= GameConst.maxLives) StopLivesRefill();
-    }
-
-    // The lives refill clock is not part of the game yet; this is the one place that will stop it.
-    private static void StopLivesRefill() { }
 
     /// <summary>The multiplier of the sector under the pointer; 1 past the last sector.</summary>
     public int GetKoef()

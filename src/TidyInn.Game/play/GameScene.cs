@@ -39,6 +39,9 @@ public static class GameScene
         manager.levelText = screen.levelText;
         manager.canvasTransformForPopup = screen.popupParent;
         manager.gameTimer = screen.gameTimer;
+        manager.comboController = screen.comboController;
+        screen.gameTimer.snowPS = SnowEffect.Create();
+        manager.cart = BuildCart();
         manager.counterMoney = screen.counterMoney;
         manager.ui_topBlock = screen.topBlock;
         manager.ui_bottomBlock = screen.bottomBlock;
@@ -46,6 +49,7 @@ public static class GameScene
         manager.levelNotLoadedPopup = LevelNotLoadedPopupTemplate.Create();
         manager.levelCompletePopup = LevelCompletePopupTemplate.Create();
         manager.noMovesPopupTemplate = NoMovesPopupTemplate.Create();
+        manager.moreLivesPopup = MoreLivesPopupTemplate.Create();
         manager.moneyObjectTemplate = MoneyObjectTemplate.Create();
         manager.coinsTransform = screen.coinsLayer;
         // The app shell (with the sound manager and the flying message) is kept across scenes; a scene opened on its own brings one.
@@ -58,6 +62,14 @@ public static class GameScene
         manager.hideSprite = Resources.LoadSprite(BoardArt.GenericCover);
         manager.autoFillManager = go.AddComponent<AutoFillManager>();
         manager.autoFillCollapsingShelves = go.AddComponent<AutoFillCollapsingShelves>();
+    }
+
+    // Made with the scene, so a launch in play builds nothing; it waits hidden below the board.
+    private static Cart BuildCart()
+    {
+        var cart = GameObject.Instantiate(CartTemplate.Create(ItemTemplate.Create()), Cart.Position - new Vector3(Cart.RollDistance, 0, 0));
+        cart.gameObject.SetActive(false);
+        return cart;
     }
 
     private static Camera BuildCamera()

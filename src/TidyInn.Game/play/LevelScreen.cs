@@ -14,6 +14,10 @@ public sealed class LevelScreen
     public static readonly Vector2 TopBarSize = new(1080, 180);
     public static readonly Vector2 BottomBarSize = new(1080, 260);
     public static readonly float[] BoosterX = [-390, -130, 130, 390];
+    public static readonly Vector2 ComboBarSize = new(400, 72);
+    public static readonly Vector2 ComboTrackSize = new(364, 40);
+    /// <summary>Half the bar hangs below the top bar's lower edge.</summary>
+    public static readonly Vector2 ComboBarAt = new(0, -36);
     public static readonly string[] BoosterNames = ["HairDryer", "MagicWand", "Snowflake", "Shuffle"];
 
     public Canvas canvas = null!;
@@ -22,6 +26,7 @@ public sealed class LevelScreen
     public Text levelText = null!;
     public Counter counterMoney = null!;
     public GameTimer gameTimer = null!;
+    public ComboController comboController = null!;
     public Transform popupParent = null!;
     /// <summary>Flying coins: above the bars, under the popups.</summary>
     public Transform coinsLayer = null!;
@@ -59,12 +64,37 @@ public sealed class LevelScreen
         screen.levelText = InterfaceBuilder.OutlinedLabel(bar.transform, "Level", "", middle, new Vector2(300, 120), 76, InterfaceBuilder.DarkWood);
 
         var timer = InterfaceBuilder.Element(bar.transform, "Timer", middle + new Vector2(330, 0), new Vector2(330, 120));
-        InterfaceBuilder.Picture(timer.transform, "Clock", InterfaceArt.Clock, new Vector2(-105, 0), new Vector2(100, 100));
+        var clock = InterfaceBuilder.Picture(timer.transform, "Clock", InterfaceArt.Clock, new Vector2(-105, 0), new Vector2(100, 100));
         var time = InterfaceBuilder.OutlinedLabel(timer.transform, "Time", GameTimer.StoppedText, new Vector2(55, 0), new Vector2(210, 100), 60, InterfaceBuilder.DarkWood);
         time.alignment = TextAnchor.MiddleLeft;
         var gameTimer = timer.gameObject.AddComponent<GameTimer>();
         gameTimer.timerText = time;
+        gameTimer.clockImage = clock.gameObject;
+        var frozen = InterfaceBuilder.Picture(timer.transform, "Frozen Clock", InterfaceArt.ClockFrozen, clock.rectTransform.anchoredPosition, new Vector2(100, 100));
+        frozen.gameObject.SetActive(false);
+        gameTimer.frizedClockImage = frozen.gameObject;
         screen.gameTimer = gameTimer;
+        BuildComboBar(screen, bar.transform);
+    }
+
+    /// <summary>The combo bar hangs under the top bar's middle, below the level caption; it shows from the first combo on.</summary>
+    private static void BuildComboBar(LevelScreen screen, Transform topBar)
+    {
+        var holder = InterfaceBuilder.Pinned(topBar, "Combo", new Vector2(0.5f, 0), ComboBarAt, ComboBarSize);
+        var frame = InterfaceBuilder.Picture(holder.transform, "Bar", InterfaceArt.ComboFrame, Vector2.Zero, ComboBarSize);
+        var track = InterfaceBuilder.Element(frame.transform, "Track", Vector2.Zero, ComboTrackSize);
+        track.gameObject.AddComponent<RectMask2D>();
+        // Pinned by its right edge to the track's left edge: sliding right by the track's width fills it.
+        var fill = InterfaceBuilder.Picture(track.transform, "Fill", InterfaceArt.ComboFill, new Vector2(ComboTrackSize.X, 0), ComboTrackSize);
+        fill.rectTransform.anchorMin = fill.rectTransform.anchorMax = new Vector2(0, 0.5f);
+        fill.rectTransform.pivot = new Vector2(1, 0.5f);
+        var text = InterfaceBuilder.OutlinedLabel(frame.transform, "Combo Text", "", new Vector2(0, 2), ComboBarSize, 40, InterfaceBuilder.DarkWood);
+        text.gameObject.SetActive(false);
+        var combo = holder.gameObject.AddComponent<ComboController>();
+        combo.progressBar = frame.gameObject;
+        combo.progressImageRectTr = fill.rectTransform;
+        combo.comboText = text;
+        screen.comboController = combo;
     }
 
     private static void BuildBottomBar(LevelScreen screen, Transform root)

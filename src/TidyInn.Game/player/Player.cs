@@ -121,9 +121,13 @@ public static class Player
 
     public static void SaveLastDateForLife(DateTime date) => WriteDate(GameConst.lastDateForLifeKey, date);
 
+    public static void DeleteLastDateForLife() => DeleteKey(GameConst.lastDateForLifeKey);
+
     public static DateTime GetLastDateForInfinityLife() => ReadDate(GameConst.lastDateForInfinityLifeKey);
 
     public static void SetLastDateForInfinityLife(DateTime date) => WriteDate(GameConst.lastDateForInfinityLifeKey, date);
+
+    public static void DeleteLastDateForInfinityLife() => DeleteKey(GameConst.lastDateForInfinityLifeKey);
 
     /// <summary>A length of time: a negative, infinite or non-float value reads (and is mended) as 0.</summary>
     public static float GetLastIntervalForInfinityLife()
@@ -346,6 +350,14 @@ public static class Player
     private static void WriteInt(string key, int value)
     {
         PlayerPrefs.SetInt(key, value);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>Flushes only when the key was there, so stopping a stopped timer writes nothing.</summary>
+    private static void DeleteKey(string key)
+    {
+        if (!PlayerPrefs.HasKey(key)) return;
+        PlayerPrefs.DeleteKey(key);
         PlayerPrefs.Save();
     }
 

@@ -10,7 +10,7 @@ internal sealed class BoardFixture
 {
     private readonly Dictionary<string, ItemData> _kinds = new();
 
-    public LevelData Level { get; } = new();
+    public LevelData Level { get; } = new() { timer = BoardSketch.TimerSeconds };
 
     public BoardFixture(int layerCount = 1, bool collapsing = false)
     {

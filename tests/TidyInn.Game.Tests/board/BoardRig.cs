@@ -10,7 +10,7 @@ namespace TidyInn.Game.Tests.board;
 /// The real game scene, headless (<see cref="SceneRig"/>), with a board built from a
 /// <see cref="BoardSketch"/> instead of a generated level. Moves are real pointer gestures through the event system, and after every frame
 /// the board's invariants are checked: each goods object sits in exactly one slot that points back
-/// at it, and goods only leave the board three at a time by merging.
+/// at it, goods only leave the board three at a time by merging, and only a cart brings new ones, three at a time.
 /// </summary>
 internal sealed class BoardRig : IDisposable
 {
@@ -30,10 +30,11 @@ internal sealed class BoardRig : IDisposable
     public IReadOnlyList<ItemBaseData> Catalogue => Manager.itemDatas.datas;
     public int MergedCount => _merged.Count;
 
-    private BoardRig(Func<IReadOnlyList<ItemBaseData>, LevelData> makeLevel)
+    private BoardRig(Func<IReadOnlyList<ItemBaseData>, LevelData> makeLevel, int? shelfLayers = null)
     {
         _collect = _scratch.Add;
         _scene = new SceneRig(seed: 7);
+        if (shelfLayers is { } layers) Field.shelfTemplate = ShelfTemplate.Create(ItemTemplate.Create(), layers);
         var level = makeLevel(Catalogue);
         Manager.level = level.ID;
         _scene.Build(level);
@@ -47,6 +48,12 @@ internal sealed class BoardRig : IDisposable
     public static BoardRig Create(params string[] shelves) => Create(BoardSketch.Of(shelves));
 
     public static BoardRig Create(LevelData level) => new(_ => level);
+
+    /// <summary>
+    /// A board from a level made with the scene's catalogue at hand (a sketch, then changed), on
+    /// shelves of <paramref name="shelfLayers"/> layers when given instead of the template's four.
+    /// </summary>
+    public static BoardRig Create(Func<IReadOnlyList<ItemBaseData>, LevelData> makeLevel, int? shelfLayers = null) => new(makeLevel, shelfLayers);
 
     public Shelf Shelf(int index) => Field.shelves[index];
 
@@ -180,7 +187,8 @@ internal sealed class BoardRig : IDisposable
             _merged.Add(item);
         }
         Assert.Equal(0, _merged.Count % 3);
-        Assert.Equal(_total, _onBoard.Count + _merged.Count);
+        // Goods come onto the board only with a cart, three at a time.
+        Assert.Equal(_total + Cart.GoodsCount * Manager.cartsThrown, _onBoard.Count + _merged.Count);
     }
 
     public int CountOf<T>() where T : class => _scene.CountOf<T>();

@@ -180,16 +180,24 @@ public sealed class LevelCompletePopupTests : IDisposable
         Assert.Equal(gems, Player.GetGems());
     }
 
-    /// <summary>Lives before the win, lives after it.</summary>
+    /// <summary>Lives before the win, lives after it, whether the refill still counts.</summary>
     [Theory]
-    [InlineData(2, 3)]
-    [InlineData(4, 5)]
-    [InlineData(5, 5)]
-    public void The_win_gives_the_life_back_up_to_five(int before, int after)
+    [InlineData(2, 3, true)]
+    [InlineData(4, 5, false)]
+    [InlineData(5, 5, false)]
+    public void The_win_gives_the_life_back_up_to_five_and_a_full_count_stops_the_refill(int before, int after, bool refilling)
     {
-        using var rig = new CompleteRig(level: 9, profile: () => Player.SetLives(before));
+        using var rig = new CompleteRig(level: 9, profile: () =>
+        {
+            Player.SetLives(before);
+            Player.SaveLastDateForLife(WallClock.Now);
+            LivesTimer.Create();
+        });
+        var timer = LivesTimer.instance!;
+        Assert.Equal(before < GameConst.maxLives, timer.TimerIsOn);
         rig.Open();
         Assert.Equal(after, Player.GetLives());
+        Assert.Equal(refilling, timer.TimerIsOn);
     }
 
     /// <summary>Level won, cheapest item on offer, coins before the win, whether the hint shows.</summary>

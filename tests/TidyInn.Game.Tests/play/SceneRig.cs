@@ -33,11 +33,16 @@ internal sealed class SceneRig : IDisposable
         if (start) Runner.Step();
     }
 
-    /// <summary>Builds a board from a fixture and covers its hidden goods, as a level start does after generation.</summary>
+    /// <summary>Builds a board from a fixture and covers its hidden goods, as a level start does after generation, and sets its time limit.</summary>
     public void Build(LevelData level)
     {
         Manager.levelData = level;
         Manager.UpdateField();
+        if (Manager.gameTimer is { } timer)
+        {
+            timer.interval = level.timer;
+            timer.InitTimer();
+        }
     }
 
     public int CountOf<T>() where T : class

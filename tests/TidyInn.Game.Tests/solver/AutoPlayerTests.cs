@@ -37,6 +37,26 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void A_cart_throw_is_read_and_planned_around_not_an_error()
+    {
+        using var rig = BoardRig.Create(catalogue =>
+        {
+            var level = BoardSketch.Of("AA.", "A..", "BB.", "B..", "CC.", "C..").ToLevel(catalogue);
+            level.useCart = true;
+            // Every second merge brings three goods, so the board still shrinks toward the win.
+            level.tripletsToLaunchCart = 2;
+            level.fieldData.usedItems.Add(new ItemData(BoardSketch.Id('D', catalogue)));
+            return level;
+        });
+        rig.Manager.autoFillController.levelData = rig.Manager.levelData;
+        var player = new AutoPlayer { moveInterval = 0, dragFrames = 4 };
+        Play(rig, player, maxFrames: 6000);
+        Assert.Null(player.Error);
+        Assert.True(rig.Manager.cartsThrown > 0);
+        Assert.True(rig.Manager.isLevelComplete);
+    }
+
+    [Fact]
     public void A_board_that_does_not_do_what_the_model_expects_is_an_error()
     {
         using var rig = BoardRig.Create("AB.", "BA.", "C..", "CAB");

@@ -19,6 +19,8 @@ public sealed partial class Field
         }
         CheckChains();
         CheckLevelComplete();
+        if (manager == null || manager.isLevelComplete) return;
+        manager.CheckToLaunchCart();
     }
 
     /// <summary>Breaks one chain: on the first chained shelf in board order (in a collapsing level, the first on screen).</summary>

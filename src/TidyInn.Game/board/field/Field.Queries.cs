@@ -55,12 +55,17 @@ public sealed partial class Field
     }
 
 
-    /// <summary>Fills <see cref="emptySlots"/> with every free slot: every shelf (chained and riding ones too), every layer, in order.</summary>
+    /// <summary>
+    /// Fills <see cref="emptySlots"/> with every free slot: every shelf (chained and riding ones
+    /// too), every layer, in order. A collapsed shelf is out of play: goods put there would never
+    /// be seen again, yet still count against the win.
+    /// </summary>
     public void FindEmptySlots()
     {
         emptySlots.Clear();
         for (int i = 0; i < shelves.Count; i++)
         {
+            if (!shelves[i].gameObject.activeSelf) continue;
             var layers = shelves[i].layers;
             for (int k = 0; k < layers.Count; k++)
             {

@@ -1,4 +1,6 @@
+using System.Globalization;
 using TidyInn.Game.App;
+using TidyInn.Game.Outcome;
 using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Game.Play;
@@ -12,7 +14,7 @@ public sealed partial class GameManager
     /// <summary>A merge pays its coins into the level's reward; the counter shows them once the coin lands.</summary>
     public void RewardForItemSet()
     {
-        currentMoneyReward += GameConst.rewardForItemSet;
+        currentMoneyReward += GameConst.rewardForItemSet + (comboController?.GetComboReward() ?? 0);
         currentTmpMoney = (counterMoney?.CurrentValue ?? 0) + currentMoneyReward;
     }
 
@@ -102,11 +104,44 @@ public sealed partial class GameManager
         _ => 0,
     };
 
+    /// <summary>The count starts at the player's first drag or booster of the level, and again after a continue.</summary>
+    public void StartGameTimer()
+    {
+        if (gameTimer != null && !gameTimer.TimerIsOn) gameTimer.StartTimer(WallClock.Now);
+    }
+
+    /// <summary>
+    /// The clock ran out: the goods can no longer be dragged and one in the hand goes home. The
+    /// game-over popup (with the coins at stake, <see cref="currentMoneyReward"/>) is not there
+    /// yet, so the loss is only logged.
+    /// </summary>
+    public void ShowGameOverPopup()
+    {
+        isGameOver = true;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "level {0} lost by the clock", level));
+    }
+
+    /// <summary>Play on after a time-out: 60 more seconds, counted from the next drag or booster.</summary>
+    public void Continue()
+    {
+        isGameOver = false;
+        if (gameTimer == null) return;
+        gameTimer.interval = ContinueSeconds;
+        gameTimer.InitTimer();
+    }
+
     /// <summary>Opens the no-moves note unless one is open already; the level goes on.</summary>
     public void ShowNoMovesPopup()
     {
         if (noMovesPopup != null && !noMovesPopup.IsDestroyed) return;
         noMovesPopup = ShowPopup(noMovesPopupTemplate);
+    }
+
+    /// <summary>Opens the more-lives popup over the level, unless one stands already.</summary>
+    public MoreLivesPopup? ShowMoreLivesPopup()
+    {
+        if (moreLivesPopup == null || MoreLivesPopup.instance != null) return null;
+        return ShowPopup(moreLivesPopup);
     }
 
     /// <summary>After a win the next level starts; a replay level is replaced by a new draw, or cleared when there is no app manager to draw it.</summary>

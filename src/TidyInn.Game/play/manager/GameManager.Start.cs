@@ -1,6 +1,7 @@
 using System.Globalization;
 using TidyInn.Game.Board;
 using TidyInn.Game.Generation;
+using TidyInn.Game.Outcome;
 using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Game.Play;
@@ -19,6 +20,8 @@ public sealed partial class GameManager
     {
         ShowHideUI(true);
         gameTimer?.StopTimer();
+        comboController?.ResetCombo();
+        ResetCart();
         tripletsCollectedForCart = 0;
         currentMoneyReward = 0;
         if (counterMoney != null)
@@ -89,10 +92,12 @@ public sealed partial class GameManager
         CreateHiddenItems();
     }
 
-    /// <summary>Charges one life for the start of a level and restarts the refill clock.</summary>
+    /// <summary>Charges one life for the start of a level and restarts the refill clock; free while lives are unlimited.</summary>
     public void TakeLife()
     {
+        if (InfinityLivesTimer.IsRunning) return;
         Player.SetLives(Math.Max(Player.GetLives() - 1, 0));
         Player.SaveLastDateForLife(WallClock.Now);
+        LivesTimer.instance?.StartTimer();
     }
 }

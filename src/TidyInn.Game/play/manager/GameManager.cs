@@ -22,6 +22,8 @@ public sealed partial class GameManager : Component, ISceneInterface
     /// <summary>How far the coin's path bows sideways, in world units.</summary>
     public const float CoinPathBow = 2f;
     public const int CoinPathResolution = 10;
+    /// <summary>The time a continue after a time-out gives.</summary>
+    public const double ContinueSeconds = 60;
     /// <summary>Coins made with the scene, enough for the merges that overlap in a game.</summary>
     public const int CoinsMadeAhead = 3;
 
@@ -36,6 +38,7 @@ public sealed partial class GameManager : Component, ISceneInterface
     public Text? levelText;
     public Transform canvasTransformForPopup = null!;
     public GameTimer? gameTimer;
+    public ComboController? comboController;
     public Counter? counterMoney;
     public GameObject? ui_topBlock;
     public GameObject? ui_bottomBlock;
@@ -43,6 +46,7 @@ public sealed partial class GameManager : Component, ISceneInterface
     public Template<LevelNotLoadedPopup> levelNotLoadedPopup = null!;
     public Template<LevelCompletePopup> levelCompletePopup = null!;
     public Template<NoMovesPopup> noMovesPopupTemplate = null!;
+    public Template<MoreLivesPopup>? moreLivesPopup;
     public Template<MoneyObject>? moneyObjectTemplate;
     /// <summary>Where flying coins travel: the interface layer under the popups.</summary>
     public Transform? coinsTransform;
@@ -89,6 +93,7 @@ public sealed partial class GameManager : Component, ISceneInterface
     {
         if (instance == this) instance = null;
         SceneInterface.Forget(this);
+        ReleaseCartPause();
     }
 
     // The level screen has no back step of its own until the way back to the rooms exists.
