@@ -22,6 +22,7 @@ public sealed class SoundManager : Component
     public AudioClip? mergeSound;
     public AudioClip? moneySound;
     public AudioClip? clickSound;
+    public AudioClip? winSound;
     public bool soundOn = true;
 
     protected override bool ReceivesUpdates => false;
@@ -53,6 +54,7 @@ public sealed class SoundManager : Component
         manager.mergeSound = AudioClip.Load(SfxFolder + "merge");
         manager.moneySound = AudioClip.Load(SfxFolder + "coin");
         manager.clickSound = AudioClip.Load(SfxFolder + "click");
+        manager.winSound = AudioClip.Load(SfxFolder + "win");
         return manager;
     }
 
@@ -65,6 +67,8 @@ public sealed class SoundManager : Component
     public void PlayMoneySound() => Play(moneySound);
 
     public void PlayClickSound() => Play(clickSound);
+
+    public void PlayWinSound() => Play(winSound);
 
     private void Play(AudioClip? clip)
     {

@@ -1,4 +1,5 @@
 using TidyInn.Game.App;
+using TidyInn.Game.Outcome;
 using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Game.Meta;
@@ -9,10 +10,9 @@ namespace TidyInn.Game.Meta;
 /// coming-soon note when there is neither) and switches to the level scene behind the loading
 /// screen; the back key asks whether to quit.
 /// </summary>
-public sealed class MetaManager : Component, ISceneInterface
+public sealed class MetaManager : Component, ISceneInterface, ICounterTapTarget
 {
     public const int GameSceneIndex = 1;
-    public const string NoLivesMessage = "No lives left";
     public const string PlayButtonName = "ButtonPlay";
 
     public static MetaManager? instance
@@ -31,6 +31,8 @@ public sealed class MetaManager : Component, ISceneInterface
     public Counter counterGem = null!;
     public Counter counterMoney = null!;
     public Counter counterLives = null!;
+    public Text? livesTimerText;
+    public Template<MoreLivesPopup> moreLivesPopup = null!;
     public Text? levelText;
     /// <summary>The pill that carries <see cref="levelText"/>.</summary>
     public GameObject? levelCaption;
@@ -57,7 +59,23 @@ public sealed class MetaManager : Component, ISceneInterface
         ShowLevel();
         LoadingScreen.instance?.Hide();
         buttonPlay.GetComponent<Button>()!.onClick.AddListener(ButtonPlay_Click);
+        counterLives.tapTarget = this;
+        counterMoney.tapTarget = this;
+        counterGem.tapTarget = this;
     }
+
+    // The lives timers outlive the scene; they keep this scene's hearts and countdown up to date while it stands.
+    protected override void Start()
+    {
+        LivesTimer.instance?.Attach(counterLives, livesTimerText);
+        InfinityLivesTimer.instance?.Attach(livesTimerText, counterLives.valueText);
+    }
+
+    public void ShowMoreLives() => ShowPopup(moreLivesPopup);
+
+    public void ShowShopChapter(int chapter) => ShopPopup.Open()?.ShowChapter(chapter);
+
+    public void ShowShopAt(int chapter) => ShopPopup.Open()?.ScrollTo(chapter);
 
     protected override void OnDestroy()
     {
@@ -98,8 +116,7 @@ public sealed class MetaManager : Component, ISceneInterface
         if (isPlayActivated) return;
         if (counterLives.CurrentValue <= 0)
         {
-            // The more-lives popup will stand here; until then the player is told why nothing starts.
-            GeneralManager.instance?.ShowMessage(NoLivesMessage);
+            ShowMoreLives();
             return;
         }
         isPlayActivated = true;

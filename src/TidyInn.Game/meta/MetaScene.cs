@@ -1,4 +1,5 @@
 using TidyInn.Game.App;
+using TidyInn.Game.Outcome;
 using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Game.Meta;
@@ -40,6 +41,8 @@ public static class MetaScene
         manager.counterMoney = screen.counterMoney;
         manager.counterGem = screen.counterGem;
         manager.counterLives = screen.counterLives;
+        manager.livesTimerText = screen.livesTimerText;
+        manager.moreLivesPopup = MoreLivesPopupTemplate.Create();
         manager.comingSoonPopup = ComingSoonPopupTemplate.Create();
         manager.quitGamePopup = QuitGameTemplate.Create();
     }

@@ -30,6 +30,8 @@ public sealed class MetaScreen
     public Counter counterMoney = null!;
     public Counter counterGem = null!;
     public Counter counterLives = null!;
+    /// <summary>Under the hearts: "Full", or the time until the next life.</summary>
+    public Text livesTimerText = null!;
     public Transform popupParent = null!;
     public Transform popupParentSafeArea = null!;
 
@@ -44,9 +46,12 @@ public sealed class MetaScreen
 
         screen.counterMoney = BuildCounter(safe, "CounterMoney", CounterType.Money, InterfaceArt.Coin, CounterX[0]);
         screen.counterGem = BuildCounter(safe, "CounterGem", CounterType.Gem, Gem, CounterX[1]);
+        MakePurchasable(screen.counterMoney);
+        MakePurchasable(screen.counterGem);
         screen.counterLives = BuildCounter(safe, "CounterLives", CounterType.Lives, Heart, CounterX[2]);
         // The lives are stored with the full count as their default, which the counter does not know by itself.
         screen.counterLives.defaultValue = GameConst.maxLives;
+        screen.livesTimerText = BuildLivesTimer(screen.counterLives.transform);
         BuildPlayButton(screen, safe);
 
         screen.popupParent = InterfaceBuilder.Stretched(screen.canvas.transform, "Popups").transform;
@@ -59,8 +64,8 @@ public sealed class MetaScreen
     private static Counter BuildCounter(Transform parent, string name, CounterType type, string icon, float x)
     {
         var pill = InterfaceBuilder.Pinned(parent, name, new Vector2(0.5f, 1), new Vector2(x, CounterY), CounterSize);
-        var back = InterfaceBuilder.SlicedPicture(pill.transform, "Back", InterfaceArt.MessagePill, 50, new Vector2(20, 0), new Vector2(250, 96));
-        back.raycastTarget = false;
+        // The whole pill takes the tap: the hearts open the more-lives popup.
+        InterfaceBuilder.SlicedPicture(pill.transform, "Back", InterfaceArt.MessagePill, 50, new Vector2(20, 0), new Vector2(250, 96));
         var picture = InterfaceBuilder.Picture(pill.transform, "Icon", icon, new Vector2(-100, 0), new Vector2(104, 104));
         var amount = InterfaceBuilder.OutlinedLabel(pill.transform, "Amount", "0", new Vector2(40, 2), new Vector2(170, 90), 58, InterfaceBuilder.DarkWood);
         var counter = pill.gameObject.AddComponent<Counter>();
@@ -68,6 +73,20 @@ public sealed class MetaScreen
         counter.valueText = amount;
         counter.imageTransform = picture.transform;
         return counter;
+    }
+
+    // Coins and gems open the shop; the plus sign at the pill's end says so.
+    private static void MakePurchasable(Counter counter)
+    {
+        counter.isPurchasable = true;
+        counter.plusImage = InterfaceBuilder.Picture(counter.transform, "Plus", InterfaceArt.Folder + "plus", new Vector2(134, -30), new Vector2(60, 60)).gameObject;
+    }
+
+    private static Text BuildLivesTimer(Transform livesPill)
+    {
+        var tag = InterfaceBuilder.SlicedPicture(livesPill, "Timer", InterfaceArt.MessagePill, 40, new Vector2(20, -78), new Vector2(170, 56));
+        tag.raycastTarget = false;
+        return InterfaceBuilder.Label(tag.transform, "Time", "", new Vector2(0, 2), new Vector2(150, 48), 34, FontWeight.ExtraBold, InterfaceBuilder.Brown);
     }
 
     private static void BuildPlayButton(MetaScreen screen, Transform parent)

@@ -1,5 +1,6 @@
 using TidyInn.Game.App;
 using TidyInn.Game.Meta;
+using TidyInn.Game.Outcome;
 using TidyInn.Game.PlayerState;
 using TidyInn.Game.Tests.app;
 
@@ -9,7 +10,7 @@ namespace TidyInn.Game.Tests.meta;
 public class PlayButtonTests
 {
     [Fact]
-    public void With_no_lives_play_only_says_so_and_works_once_a_life_is_back()
+    public void With_no_lives_play_offers_more_lives_and_works_once_a_life_is_back()
     {
         // The last life went just now: with no date stored the refill would give all five back at once.
         using var rig = new GameRig(profile: () =>
@@ -21,9 +22,9 @@ public class PlayButtonTests
         rig.Runner.Step();
 
         Assert.False(rig.Meta.isPlayActivated);
-        Assert.Equal(MetaManager.NoLivesMessage, FlyingMessage.instance!.messageText.text);
-        Assert.True(FlyingMessage.instance.gameObject.activeSelf);
+        Assert.NotNull(MoreLivesPopup.instance);
         Assert.Null(rig.Loading.operation);
+        Assert.Matches("^(30:00|29:5[0-9])$", rig.Meta.livesTimerText!.text);
 
         Player.SetLives(1);
         rig.Meta.ButtonPlay_Click();
