@@ -17,5 +17,28 @@ public sealed class SingleInstances
         else _byType[typeof(T)] = value;
     }
 
+    /// <summary>
+    /// Makes <paramref name="component"/> the instance of <typeparamref name="T"/> unless another one
+    /// is already: then the newcomer's object is destroyed (a second copy removes itself) and false
+    /// comes back. Called from Awake.
+    /// </summary>
+    public bool Claim<T>(T component) where T : Component
+    {
+        var current = Get<T>();
+        if (current != null && current != component)
+        {
+            GameObject.Destroy(component.gameObject);
+            return false;
+        }
+        Set(component);
+        return true;
+    }
+
+    /// <summary>Forgets <paramref name="component"/> when it is the instance; called from OnDestroy.</summary>
+    public void Release<T>(T component) where T : class
+    {
+        if (Get<T>() == component) Set<T>(null);
+    }
+
     public void Clear() => _byType.Clear();
 }

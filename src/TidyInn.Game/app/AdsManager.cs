@@ -82,14 +82,12 @@ public sealed class AdsManager : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
+        if (!EngineRuntime.Current.Instances.Claim(this))
         {
             // The first gateway stays the one everybody uses: a copy in a later scene goes quietly.
             _ignored = true;
-            GameObject.Destroy(gameObject);
             return;
         }
-        instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
     }
 
@@ -105,7 +103,7 @@ public sealed class AdsManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
     }
 
     /// <summary>A gateway on a canvas of its own above every scene's interface.</summary>

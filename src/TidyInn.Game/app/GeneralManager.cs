@@ -15,11 +15,7 @@ public sealed class GeneralManager : Component
     /// <summary>The tutorial's "tap" action (the board's GameAction.Tap, which this folder does not see).</summary>
     public const int TapAction = 3;
 
-    public static GeneralManager? instance
-    {
-        get => EngineRuntime.Current.Instances.Get<GeneralManager>();
-        set => EngineRuntime.Current.Instances.Set(value);
-    }
+    public static GeneralManager? instance => EngineRuntime.Current.Instances.Get<GeneralManager>();
 
     public Canvas generalCanvas = null!;
     public Image pauseAction_Image = null!;
@@ -33,12 +29,7 @@ public sealed class GeneralManager : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        instance = this;
+        if (!EngineRuntime.Current.Instances.Claim(this)) return;
         if (gameObject.transform.parent == null) GameObject.DontDestroyOnLoad(gameObject);
     }
 
@@ -47,7 +38,7 @@ public sealed class GeneralManager : Component
     protected override void OnDestroy()
     {
         EndPause();
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
     }
 
     /// <summary>Shows <paramref name="text"/> translated (or as it is when it has no translation) on the flying message; nothing when there is none.</summary>

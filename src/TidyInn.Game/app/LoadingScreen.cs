@@ -19,11 +19,7 @@ public sealed class LoadingScreen : Component
     public const float FadeDuration = 0.3f;
     public const float ReadyProgress = 0.9f;
 
-    public static LoadingScreen? instance
-    {
-        get => EngineRuntime.Current.Instances.Get<LoadingScreen>();
-        set => EngineRuntime.Current.Instances.Set(value);
-    }
+    public static LoadingScreen? instance => EngineRuntime.Current.Instances.Get<LoadingScreen>();
 
     /// <summary>Pictures to choose from at each showing; without any only the back colour shows.</summary>
     public List<Sprite> sprites = new();
@@ -42,12 +38,7 @@ public sealed class LoadingScreen : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        instance = this;
+        if (!EngineRuntime.Current.Instances.Claim(this)) return;
         if (gameObject.transform.parent == null) GameObject.DontDestroyOnLoad(gameObject);
         // Kept after it ends so every switch can restart it.
         seq = DOTween.Sequence()
@@ -60,7 +51,7 @@ public sealed class LoadingScreen : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
     }
 
     public bool IsShown => card.activeSelf;

@@ -10,11 +10,7 @@ public sealed class SoundManager : Component
 {
     public const string SfxFolder = "Audio/Sfx/";
 
-    public static SoundManager? instance
-    {
-        get => EngineRuntime.Current.Instances.Get<SoundManager>();
-        set => EngineRuntime.Current.Instances.Set(value);
-    }
+    public static SoundManager? instance => EngineRuntime.Current.Instances.Get<SoundManager>();
 
     public AudioSource source = null!;
     public AudioClip? itemTapSound;
@@ -29,18 +25,13 @@ public sealed class SoundManager : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        instance = this;
+        if (!EngineRuntime.Current.Instances.Claim(this)) return;
         soundOn = Player.getSoundOn();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
     }
 
     /// <summary>A sound manager with the board's clips, loaded from the effects folder.</summary>

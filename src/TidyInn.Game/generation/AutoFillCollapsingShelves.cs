@@ -21,7 +21,7 @@ public sealed class AutoFillCollapsingShelves : AutoFillBase
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
     }
 
     /// <summary>

@@ -17,6 +17,6 @@ public sealed class AutoFillManager : AutoFillBase
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
     }
 }

@@ -15,11 +15,7 @@ public sealed class MetaManager : Component, ISceneInterface, ICounterTapTarget
     public const int GameSceneIndex = 1;
     public const string PlayButtonName = "ButtonPlay";
 
-    public static MetaManager? instance
-    {
-        get => EngineRuntime.Current.Instances.Get<MetaManager>();
-        set => EngineRuntime.Current.Instances.Set(value);
-    }
+    public static MetaManager? instance => EngineRuntime.Current.Instances.Get<MetaManager>();
 
     public GameObject canvasForUI = null!;
     public Transform canvasForPopup = null!;
@@ -48,12 +44,7 @@ public sealed class MetaManager : Component, ISceneInterface, ICounterTapTarget
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        instance = this;
+        if (!EngineRuntime.Current.Instances.Claim(this)) return;
         SceneInterface.Register(this);
         level = Player.GetLevelProgress();
         ShowLevel();
@@ -79,7 +70,7 @@ public sealed class MetaManager : Component, ISceneInterface, ICounterTapTarget
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
         SceneInterface.Forget(this);
     }
 

@@ -14,11 +14,7 @@ public sealed class InfinityLivesTimer : Component
 {
     public const float TickSeconds = 1f;
 
-    public static InfinityLivesTimer? instance
-    {
-        get => EngineRuntime.Current.Instances.Get<InfinityLivesTimer>();
-        set => EngineRuntime.Current.Instances.Set(value);
-    }
+    public static InfinityLivesTimer? instance => EngineRuntime.Current.Instances.Get<InfinityLivesTimer>();
 
     /// <summary>True while a period of unlimited lives runs.</summary>
     public static bool IsRunning => instance is { timerIsOn: true };
@@ -53,17 +49,12 @@ public sealed class InfinityLivesTimer : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        instance = this;
+        if (!EngineRuntime.Current.Instances.Claim(this)) return;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
     }
 
     // A stored period counts from the game's start, before the rooms scene asks.

@@ -14,11 +14,7 @@ public sealed class LivesTimer : Component
     public const string FullText = "Full";
     public const float TickSeconds = 1f;
 
-    public static LivesTimer? instance
-    {
-        get => EngineRuntime.Current.Instances.Get<LivesTimer>();
-        set => EngineRuntime.Current.Instances.Set(value);
-    }
+    public static LivesTimer? instance => EngineRuntime.Current.Instances.Get<LivesTimer>();
 
     /// <summary>The lives as last read from the store.</summary>
     public int lives;
@@ -57,17 +53,12 @@ public sealed class LivesTimer : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        instance = this;
+        if (!EngineRuntime.Current.Instances.Claim(this)) return;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
     }
 
     protected override void Start()

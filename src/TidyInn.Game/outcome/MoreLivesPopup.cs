@@ -32,11 +32,7 @@ public sealed class MoreLivesPopup : Popup
     private static readonly string[] LivesTexts = ["0", "1", "2", "3", "4", "5"];
     private static readonly string[] CostTexts = MakeCostTexts();
 
-    public static MoreLivesPopup? instance
-    {
-        get => EngineRuntime.Current.Instances.Get<MoreLivesPopup>();
-        set => EngineRuntime.Current.Instances.Set(value);
-    }
+    public static MoreLivesPopup? instance => EngineRuntime.Current.Instances.Get<MoreLivesPopup>();
 
     public Text timerText = null!;
     public Text livesText = null!;
@@ -62,13 +58,11 @@ public sealed class MoreLivesPopup : Popup
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
+        if (!EngineRuntime.Current.Instances.Claim(this))
         {
             _duplicate = true;
-            GameObject.Destroy(gameObject);
             return;
         }
-        instance = this;
         buyButton.onClick.AddListener(ButtonBuy_Click);
         adButton.onClick.AddListener(ButtonBuy_Ad_Click);
         closeButton.onClick.AddListener(ButtonClose_Click);
@@ -77,7 +71,7 @@ public sealed class MoreLivesPopup : Popup
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
         base.OnDestroy();
     }
 

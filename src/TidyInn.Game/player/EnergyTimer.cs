@@ -15,11 +15,7 @@ public sealed class EnergyTimer : Component
     public const float TickSeconds = 0.5f;
     private const int MaxShownSeconds = 99 * 60 + 59;
 
-    public static EnergyTimer? instance
-    {
-        get => EngineRuntime.Current.Instances.Get<EnergyTimer>();
-        set => EngineRuntime.Current.Instances.Set(value);
-    }
+    public static EnergyTimer? instance => EngineRuntime.Current.Instances.Get<EnergyTimer>();
 
     public Text? timerText;
     public int maxEnergy;
@@ -39,17 +35,12 @@ public sealed class EnergyTimer : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        instance = this;
+        if (!EngineRuntime.Current.Instances.Claim(this)) return;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
     }
 
     protected override void Start()

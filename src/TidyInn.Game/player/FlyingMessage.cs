@@ -18,11 +18,7 @@ public sealed class FlyingMessage : Component
     public const float FontSize = 40;
     public const float PillBorder = 58;
 
-    public static FlyingMessage? instance
-    {
-        get => EngineRuntime.Current.Instances.Get<FlyingMessage>();
-        set => EngineRuntime.Current.Instances.Set(value);
-    }
+    public static FlyingMessage? instance => EngineRuntime.Current.Instances.Get<FlyingMessage>();
 
     public Text messageText = null!;
     public CanvasGroup group = null!;
@@ -34,12 +30,7 @@ public sealed class FlyingMessage : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        instance = this;
+        if (!EngineRuntime.Current.Instances.Claim(this)) return;
         var rect = GetComponent<RectTransform>()!;
         seq = DOTween.Sequence()
             .Append(rect.DOAnchorPosY(RiseDistance, RiseDuration).SetRelative())
@@ -52,7 +43,7 @@ public sealed class FlyingMessage : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
     }
 
     protected override void Start()

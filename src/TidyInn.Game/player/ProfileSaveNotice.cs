@@ -10,28 +10,19 @@ public sealed class ProfileSaveNotice : Component
 {
     public const string MessagePrefix = "Your progress cannot be saved: ";
 
-    public static ProfileSaveNotice? instance
-    {
-        get => EngineRuntime.Current.Instances.Get<ProfileSaveNotice>();
-        set => EngineRuntime.Current.Instances.Set(value);
-    }
+    public static ProfileSaveNotice? instance => EngineRuntime.Current.Instances.Get<ProfileSaveNotice>();
 
     /// <summary>True once the player has been told in this run.</summary>
     public bool told;
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        instance = this;
+        if (!EngineRuntime.Current.Instances.Claim(this)) return;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
     }
 
     protected override void Update()

@@ -21,11 +21,7 @@ public sealed class ShopPopup : Popup
     public const float HighlightScale = 1.2f;
     public const float HighlightDuration = 0.3f;
 
-    public static ShopPopup? instance
-    {
-        get => EngineRuntime.Current.Instances.Get<ShopPopup>();
-        set => EngineRuntime.Current.Instances.Set(value);
-    }
+    public static ShopPopup? instance => EngineRuntime.Current.Instances.Get<ShopPopup>();
 
     public ScrollRect scrollRect = null!;
     public ShopChapter[] chapters = [];
@@ -39,13 +35,11 @@ public sealed class ShopPopup : Popup
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
+        if (!EngineRuntime.Current.Instances.Claim(this))
         {
             _duplicate = true;
-            GameObject.Destroy(gameObject);
             return;
         }
-        instance = this;
         _getScroll = () => scrollRect.verticalNormalizedPosition;
         _setScroll = value => scrollRect.verticalNormalizedPosition = value;
         if (chapters.Length > ChapterMoney) chapters[ChapterMoney].gameObject.SetActive(useMoneyChapter);
@@ -61,7 +55,7 @@ public sealed class ShopPopup : Popup
     protected override void OnDestroy()
     {
         if (_duplicate) return;
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
         base.OnDestroy();
     }
 

@@ -27,11 +27,7 @@ public sealed partial class GameManager : Component, ISceneInterface
     /// <summary>Coins made with the scene, enough for the merges that overlap in a game.</summary>
     public const int CoinsMadeAhead = 3;
 
-    public static GameManager? instance
-    {
-        get => EngineRuntime.Current.Instances.Get<GameManager>();
-        set => EngineRuntime.Current.Instances.Set(value);
-    }
+    public static GameManager? instance => EngineRuntime.Current.Instances.Get<GameManager>();
 
     public Camera mainCamera = null!;
     public Field field = null!;
@@ -77,12 +73,7 @@ public sealed partial class GameManager : Component, ISceneInterface
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        instance = this;
+        if (!EngineRuntime.Current.Instances.Claim(this)) return;
         SceneInterface.Register(this);
         ArrivedBehindLoadingScreen();
         minCostAvailableRoomItem = Player.GetMinCostAvailableRoomItem();
@@ -91,7 +82,7 @@ public sealed partial class GameManager : Component, ISceneInterface
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        EngineRuntime.Current.Instances.Release(this);
         SceneInterface.Forget(this);
         ReleaseCartPause();
         StopListeningToBreaks();
