@@ -1,5 +1,6 @@
 using TidyInn.Game.App;
 using TidyInn.Game.Board;
+using TidyInn.Game.Outcome;
 using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Game.Play;
@@ -30,6 +31,8 @@ public sealed class LevelScreen
     public Transform popupParent = null!;
     /// <summary>Flying coins: above the bars, under the popups.</summary>
     public Transform coinsLayer = null!;
+    /// <summary>The four booster buttons, in booster order.</summary>
+    public readonly Booster[] boosters = new Booster[4];
 
     public static LevelScreen Build()
     {
@@ -107,6 +110,7 @@ public sealed class LevelScreen
         {
             var place = InterfaceBuilder.Picture(bar.transform, "Booster " + BoosterNames[i], InterfaceArt.BoosterSlot, new Vector2(BoosterX[i], -6), new Vector2(200, 200));
             InterfaceBuilder.Picture(place.transform, "Icon", InterfaceArt.Boosters[i], new Vector2(0, 4), new Vector2(132, 132));
+            screen.boosters[i] = BoosterLook.Build(place, (BoosterType)i);
         }
     }
 }

@@ -65,6 +65,7 @@ public sealed partial class GameManager
             isGameOver = false;
             TakeLife();
         }
+        CheckToUnlockBooster();
         if (gameTimer != null)
         {
             gameTimer.interval = levelData.timer;
