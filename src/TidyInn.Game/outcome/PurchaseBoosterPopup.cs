@@ -23,6 +23,8 @@ public sealed class PurchaseBoosterPopup : Popup
     {
         base.Start();
         counterGems?.UpdateCounter(Player.GetGems());
+        // A break is asked for now, so it can be ready by the time the player taps its card.
+        AdsManager.instance?.CheckAndLoadRewardedVideo();
     }
 
     public void SetBooster(BoosterType type)

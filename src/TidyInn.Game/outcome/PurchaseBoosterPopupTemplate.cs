@@ -11,7 +11,7 @@ namespace TidyInn.Game.Outcome;
 /// </summary>
 public static class PurchaseBoosterPopupTemplate
 {
-    public static readonly Vector2 PanelSize = new(900, 1000);
+    public static readonly Vector2 PanelSize = new(900, 860);
     public static readonly Vector2 HeaderSize = new(780, 130);
     public static readonly Vector2 CardSize = new(250, 344);
     public static readonly Vector2 CardButtonSize = new(220, 110);
@@ -32,7 +32,7 @@ public static class PurchaseBoosterPopupTemplate
         var (root, dimmer) = PopupLayout.Backdrop(parent, "PurchaseBoosterPopup");
         var panel = InterfaceBuilder.SlicedPicture(root.transform, "Panel", InterfaceArt.Panel, 60, Vector2.Zero, PanelSize);
         PopupLayout.AddRibbonTitle(panel.transform, PanelSize, PurchaseBoosterPopup.Title);
-        var close = InterfaceBuilder.Picture(panel.transform, "Close", BoosterArt.CloseButton, new Vector2(410, 460), new Vector2(132, 132));
+        var close = InterfaceBuilder.Picture(panel.transform, "Close", BoosterArt.CloseButton, new Vector2(410, 390), new Vector2(132, 132));
         var gems = GemPill(panel.transform);
 
         var popup = root.AddComponent<PurchaseBoosterPopup>();
@@ -47,13 +47,13 @@ public static class PurchaseBoosterPopupTemplate
     private static ShopChapter Chapter(Transform panel, BoosterType type)
     {
         var root = InterfaceBuilder.Element(panel, "Chapter " + BoosterArt.Name(type), Vector2.Zero, PanelSize);
-        var header = InterfaceBuilder.Picture(root.transform, "Header", BoosterArt.ShopHeader, new Vector2(0, 250), HeaderSize);
+        var header = InterfaceBuilder.Picture(root.transform, "Header", BoosterArt.ShopHeader, new Vector2(0, 180), HeaderSize);
         InterfaceBuilder.Picture(header.transform, "Icon", BoosterArt.Icon(type), new Vector2(-300, 4), new Vector2(120, 120));
         var name = InterfaceBuilder.OutlinedLabel(header.transform, "Name", BoosterArt.Name(type), new Vector2(40, 6), new Vector2(560, 100), 64, HeaderOutline);
         name.alignment = TextAnchor.MiddleLeft;
-        InterfaceBuilder.Label(root.transform, "Hint", BoosterArt.Hint(type), new Vector2(0, 140), new Vector2(760, 80), 40, FontWeight.SemiBold, InterfaceBuilder.Ink);
+        InterfaceBuilder.Label(root.transform, "Hint", BoosterArt.Hint(type), new Vector2(0, 75), new Vector2(760, 80), 40, FontWeight.SemiBold, InterfaceBuilder.Ink);
 
-        var slots = InterfaceBuilder.Element(root.transform, "Slots", new Vector2(0, -120), new Vector2(PanelSize.X, CardSize.Y));
+        var slots = InterfaceBuilder.Element(root.transform, "Slots", new Vector2(0, -160), new Vector2(PanelSize.X, CardSize.Y));
         for (int i = 0; i < Packs.Length; i++) Card(slots.transform, type, i);
         var chapter = root.gameObject.AddComponent<ShopChapter>();
         chapter.slots = slots.transform;
@@ -102,7 +102,7 @@ public static class PurchaseBoosterPopupTemplate
     // The player's gems on a cream pill under the ribbon.
     private static Counter GemPill(Transform panel)
     {
-        var pill = InterfaceBuilder.SlicedPicture(panel, "Gems", InterfaceArt.MessagePill, 50, new Vector2(0, 380), new Vector2(300, 100));
+        var pill = InterfaceBuilder.SlicedPicture(panel, "Gems", InterfaceArt.MessagePill, 50, new Vector2(0, 305), new Vector2(300, 100));
         var icon = InterfaceBuilder.Picture(pill.transform, "Icon", BoosterArt.Gem, new Vector2(-92, 2), new Vector2(80, 80));
         var amount = InterfaceBuilder.Label(pill.transform, "Amount", "", new Vector2(40, 2), new Vector2(170, 90), 52, FontWeight.ExtraBold, InterfaceBuilder.Ink);
         amount.alignment = TextAnchor.MiddleLeft;

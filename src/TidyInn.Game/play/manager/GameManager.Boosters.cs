@@ -69,8 +69,15 @@ public sealed partial class GameManager
         if (!_unlocksToShow.TryDequeue(out var type)) return;
         var popup = ShowPopup(unlockBoosterPopup);
         popup.Show(type);
-        popup.closed = ShowNextUnlockPopup;
+        popup.closed = UnlockPopupClosed;
         _unlockShown = popup;
+    }
+
+    // The closed popup is destroyed only at the end of the frame; the next one opens now.
+    private void UnlockPopupClosed()
+    {
+        _unlockShown = null;
+        ShowNextUnlockPopup();
     }
 
     /// <summary>The shop of a used-up booster, on its chapter; the level time stands still while it is open.</summary>
