@@ -85,6 +85,14 @@ public sealed class AutoPlayer : IPointerDriver
             if (difference != null) return Fail($"after move {MovesPlayed} ({_plan[_next - 1]}) the game and the model disagree: {difference}");
             _expected = null;
         }
+        if (manager.UnlockPopupShown is { } unlock)
+        {
+            // A booster opened at the start: its gift is claimed before the first move.
+            if (!unlock.CanClaim || _sinceMove < moveInterval) return Up();
+            _sinceMove = 0;
+            Tap(ScreenCentre(unlock.claimButton.transform));
+            return Gesture();
+        }
         if (manager.noMovesPopup is { IsDestroyed: false } note)
         {
             if (!note.isReady) return Up();

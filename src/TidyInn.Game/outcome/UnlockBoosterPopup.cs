@@ -38,6 +38,9 @@ public sealed class UnlockBoosterPopup : Popup
         rays?.DORotate(new Vector3(0, 0, -360), RaysTurnSeconds, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1).SetLink(gameObject);
     }
 
+    /// <summary>Stands, with its picture up: Claim takes the gift now.</summary>
+    public bool CanClaim => isReady && _imageShown && !_claimed;
+
     public void Show(BoosterType type)
     {
         boosterType = type;
@@ -54,7 +57,7 @@ public sealed class UnlockBoosterPopup : Popup
 
     public void ButtonClaim_Click()
     {
-        if (!isReady || !_imageShown || _claimed) return;
+        if (!CanClaim) return;
         SoundManager.instance?.PlayClickSound();
         if (!Close(AfterClose)) return;
         _claimed = true;

@@ -17,7 +17,8 @@ public class GameWindowTests
         { "top bar, upper wood", 540, 1904, "#C08147" },
         { "top bar, lower wood", 300, 1780, "#A26837" },
         { "bottom bar wood", 540, 10, "#9E6435" },
-        { "booster place face", 1000, 50, "#FEF2DD" },
+        // Level 1 opens no booster yet: every place shows the grey locked face.
+        { "locked booster place face", 1000, 50, "#A59F97" },
     };
 
     [WindowFact]

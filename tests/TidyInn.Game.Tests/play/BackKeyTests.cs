@@ -37,7 +37,8 @@ public class BackKeyTests
     [Fact]
     public void Esc_with_no_popup_open_leaves_the_level_as_it_is()
     {
-        using var rig = new SceneRig(progress: 3);
+        // Level 1 opens no booster, so no unlock popup stands over it.
+        using var rig = new SceneRig(progress: 1);
         int goods = rig.CountOf<Board.Item>();
 
         rig.Runner.PressBack();

@@ -33,6 +33,9 @@ public sealed partial class GameManager
     private readonly Queue<BoosterType> _unlocksToShow = new();
     private UnlockBoosterPopup? _unlockShown;
 
+    /// <summary>The unlock popup standing, or about to open for the next booster; none once all are claimed.</summary>
+    public UnlockBoosterPopup? UnlockPopupShown => _unlockShown;
+
     public void UpdateBooster(BoosterType type) => boosterChanged?.Invoke(type);
 
     public Booster? GetBooster(BoosterType type) => type switch
