@@ -40,7 +40,7 @@ public static class Program
         }
 
         IPointerDriver? driver = options.Autoplay ? new AutoPlayer() : options.PrintMoves ? new WinningLinePrinter(Console.Out) : null;
-        var definition = new TidyInnGame(options.Level, driver, options.RewardedBreaks);
+        var definition = new TidyInnGame(options.Level, driver, options.RewardedBreaks, options.Seed);
         var folders = DataFolders.Resolve(definition.FolderName, options.DataDir);
         Log.AddSink(EchoProblems);
         using var log = FileLogSink.Start(folders.Logs);

@@ -21,11 +21,14 @@ public sealed class TidyInnGame : IGameDefinition
 
     private readonly int? _level;
     private readonly bool? _rewardedBreaks;
+    private readonly int? _seed;
 
-    public TidyInnGame(int? level = null, IPointerDriver? pointerDriver = null, bool? rewardedBreaks = null)
+    /// <param name="seed">Deals the same goods on every run (scripted demonstrations); the game itself never seeds its random source.</param>
+    public TidyInnGame(int? level = null, IPointerDriver? pointerDriver = null, bool? rewardedBreaks = null, int? seed = null)
     {
         _level = level;
         _rewardedBreaks = rewardedBreaks;
+        _seed = seed;
         PointerDriver = pointerDriver;
     }
 
@@ -35,6 +38,11 @@ public sealed class TidyInnGame : IGameDefinition
 
     public void Start()
     {
+        if (_seed is { } seed)
+        {
+            GameRandom.InitState(seed);
+            Log.Info($"random source seeded with {seed}");
+        }
         if (_level is { } level)
         {
             Player.ClearWeekPlayerRandomLevel();
@@ -63,6 +71,8 @@ public sealed class TidyInnGame : IGameDefinition
         if (GeneralManager.instance == null) GeneralManager.Create();
         if (LoadingScreen.instance == null) LoadingScreen.Create();
         if (AdsManager.instance == null) AdsManager.Create();
+        // Stays only when the configuration switches special offers on.
+        if (SpecialOfferSystem.instance == null) SpecialOfferSystem.Create();
     }
 
     // The refill and unlimited-lives clocks run for the whole session, across every scene.

@@ -55,6 +55,12 @@ public sealed class AutoPlayer : IPointerDriver
 
     public bool TryNext(float deltaTime, out PointerSnapshot pointer)
     {
+        // Once the level is over the hand is the player's (or the script's) again, for the popup.
+        if (Finished && _pathFrame < 0)
+        {
+            pointer = default;
+            return false;
+        }
         pointer = Next(deltaTime);
         return true;
     }

@@ -21,6 +21,7 @@ public sealed class HostOptions
           --print-moves          print a winning line of the open level once its board has settled:
                                  "move X1 Y1 X2 Y2" per drag (reference pixels), then "moves end N"
           --window WxH           open the window at W x H pixels (default 540x960)
+          --seed N               deal the same goods on every run (for scripted demonstrations)
           --rewarded-breaks on|off
                                  offer the short rewarded breaks in this run or not
                                  (default: the player's setting, on unless turned off)
@@ -42,6 +43,8 @@ public sealed class HostOptions
     public int ScreenshotFrames { get; private init; } = DefaultScreenshotFrames;
     public bool FpsLog { get; private init; }
     public int? Level { get; private init; }
+    /// <summary>Seeds the game's random source, so a script meets the same deal every run; null deals freely.</summary>
+    public int? Seed { get; private init; }
     public bool Autoplay { get; private init; }
     public bool PrintMoves { get; private init; }
     /// <summary>The window's first client size in pixels, or null for the default.</summary>
@@ -59,7 +62,7 @@ public sealed class HostOptions
         bool help = false, fpsLog = false, framesGiven = false, autoplay = false, printMoves = false;
         string? dataDir = null, script = null, screenshot = null;
         int frames = DefaultScreenshotFrames;
-        int? level = null;
+        int? level = null, seed = null;
         (int, int)? window = null;
         bool? rewardedBreaks = null;
 
@@ -97,6 +100,10 @@ public sealed class HostOptions
                     if (!TakeCount(args, ref i, out int n, out error)) return false;
                     level = n;
                     break;
+                case "--seed":
+                    if (!TakeCount(args, ref i, out int s, out error)) return false;
+                    seed = s;
+                    break;
                 case "--window":
                     if (!TakeSize(args, ref i, out var size, out error)) return false;
                     window = size;
@@ -124,6 +131,7 @@ public sealed class HostOptions
             ScreenshotFrames = frames,
             FpsLog = fpsLog,
             Level = level,
+            Seed = seed,
             Autoplay = autoplay,
             PrintMoves = printMoves,
             WindowSize = window,

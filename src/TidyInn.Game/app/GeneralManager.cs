@@ -23,7 +23,7 @@ public sealed class GeneralManager : Component
 
     public Canvas generalCanvas = null!;
     public Image pauseAction_Image = null!;
-    /// <summary>Made on demand by whatever opens the shop; none until the shop exists.</summary>
+    /// <summary>The shop both scenes open (counters, the level's shop button, a purchase short of gems).</summary>
     public Template<Popup>? shopPopup;
     public bool isPauseActionWithGame;
 
@@ -110,7 +110,7 @@ public sealed class GeneralManager : Component
         return GameRandom.Range(lo, hi + 1);
     }
 
-    /// <summary>The app manager on a root object of its own, kept across scenes, with its canvas, the blocker, the flying message and the sound manager.</summary>
+    /// <summary>The app manager on a root object of its own, kept across scenes, with its canvas, the blocker, the flying message, the sound manager and the shop's template.</summary>
     public static GeneralManager Create()
     {
         var go = new GameObject("GeneralManager");
@@ -125,6 +125,7 @@ public sealed class GeneralManager : Component
         var manager = go.AddComponent<GeneralManager>();
         manager.generalCanvas = canvas;
         manager.pauseAction_Image = blocker;
+        manager.shopPopup = ShopPopupTemplate.Create();
         go.SetActive(true);
         return manager;
     }

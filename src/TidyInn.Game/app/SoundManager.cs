@@ -26,6 +26,7 @@ public sealed class SoundManager : Component
     public AudioClip? magicWandSound;
     public AudioClip? snowflakeSound;
     public AudioClip? shuffleSound;
+    public AudioClip? winSound;
     public bool soundOn = true;
 
     protected override bool ReceivesUpdates => false;
@@ -61,6 +62,7 @@ public sealed class SoundManager : Component
         manager.magicWandSound = AudioClip.Load(SfxFolder + "magic");
         manager.snowflakeSound = AudioClip.Load(SfxFolder + "freeze");
         manager.shuffleSound = AudioClip.Load(SfxFolder + "shuffle");
+        manager.winSound = AudioClip.Load(SfxFolder + "win");
         return manager;
     }
 
@@ -81,6 +83,8 @@ public sealed class SoundManager : Component
     public void PlayBoosterSound_Snowflake() => Play(snowflakeSound);
 
     public void PlayBoosterSound_Shuffle() => Play(shuffleSound);
+
+    public void PlayWinSound() => Play(winSound);
 
     private void Play(AudioClip? clip)
     {

@@ -60,6 +60,8 @@ public sealed class MetaManager : Component, ISceneInterface, ICounterTapTarget
         LoadingScreen.instance?.Hide();
         buttonPlay.GetComponent<Button>()!.onClick.AddListener(ButtonPlay_Click);
         counterLives.tapTarget = this;
+        counterMoney.tapTarget = this;
+        counterGem.tapTarget = this;
     }
 
     // The lives timers outlive the scene; they keep this scene's hearts and countdown up to date while it stands.
@@ -71,10 +73,9 @@ public sealed class MetaManager : Component, ISceneInterface, ICounterTapTarget
 
     public void ShowMoreLives() => ShowPopup(moreLivesPopup);
 
-    // The shop opens from the counters once it exists.
-    public void ShowShopChapter(int chapter) { }
+    public void ShowShopChapter(int chapter) => ShopPopup.Open()?.ShowChapter(chapter);
 
-    public void ShowShopAt(int chapter) { }
+    public void ShowShopAt(int chapter) => ShopPopup.Open()?.ScrollTo(chapter);
 
     protected override void OnDestroy()
     {

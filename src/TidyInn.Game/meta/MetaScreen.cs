@@ -46,6 +46,8 @@ public sealed class MetaScreen
 
         screen.counterMoney = BuildCounter(safe, "CounterMoney", CounterType.Money, InterfaceArt.Coin, CounterX[0]);
         screen.counterGem = BuildCounter(safe, "CounterGem", CounterType.Gem, Gem, CounterX[1]);
+        MakePurchasable(screen.counterMoney);
+        MakePurchasable(screen.counterGem);
         screen.counterLives = BuildCounter(safe, "CounterLives", CounterType.Lives, Heart, CounterX[2]);
         // The lives are stored with the full count as their default, which the counter does not know by itself.
         screen.counterLives.defaultValue = GameConst.maxLives;
@@ -71,6 +73,13 @@ public sealed class MetaScreen
         counter.valueText = amount;
         counter.imageTransform = picture.transform;
         return counter;
+    }
+
+    // Coins and gems open the shop; the plus sign at the pill's end says so.
+    private static void MakePurchasable(Counter counter)
+    {
+        counter.isPurchasable = true;
+        counter.plusImage = InterfaceBuilder.Picture(counter.transform, "Plus", InterfaceArt.Folder + "plus", new Vector2(134, -30), new Vector2(60, 60)).gameObject;
     }
 
     private static Text BuildLivesTimer(Transform livesPill)

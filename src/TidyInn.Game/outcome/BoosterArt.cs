@@ -11,8 +11,8 @@ public static class BoosterArt
     public const string Plus = InterfaceArt.Folder + "plus";
     public const string Glow = InterfaceArt.Folder + "booster_glow";
     public const string Rays = InterfaceArt.Folder + "rays";
-    public const string ShopHeader = InterfaceArt.Folder + "shop_header";
-    public const string ShopCard = InterfaceArt.Folder + "shop_card";
+    public const string ShopHeader = InterfaceArt.Folder + "booster_shop_header";
+    public const string ShopCard = InterfaceArt.Folder + "booster_shop_card";
     public const string Gem = InterfaceArt.Folder + "gem";
     public const string Star = InterfaceArt.Folder + "star";
     public const string BreakIcon = InterfaceArt.Folder + "break_play";

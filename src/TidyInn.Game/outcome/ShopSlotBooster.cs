@@ -80,20 +80,17 @@ public sealed class ShopSlotBooster : ShopSlot
     }
 
     /// <summary>
-    /// Short of gems: the general shop opens at its first chapter, the gems, over the booster shop;
-    /// while the game has no general shop the player is told instead. Nothing is spent either way.
+    /// Short of gems: the general shop opens over the booster shop, scrolled to its gems chapter;
+    /// without one (no app manager) the player is told instead. Nothing is spent either way.
     /// </summary>
     public static void OpenGemShop()
     {
-        var app = GeneralManager.instance;
-        if (app?.shopPopup is { } shop)
+        if (ShopPopup.Open() is { } shop)
         {
-            // The shop opens at its top, where the gems chapter stands.
-            if (GameManager.instance is { } manager) manager.ShowPopup(shop);
-            else GameObject.Instantiate(shop);
+            shop.StartCoroutine(shop.ScrollToChapter(ShopPopup.ChapterGems));
             return;
         }
-        if (app != null) app.ShowMessage(NotEnoughGemsMessage);
+        if (GeneralManager.instance is { } app) app.ShowMessage(NotEnoughGemsMessage);
         else FlyingMessage.instance?.Show(NotEnoughGemsMessage);
     }
 

@@ -43,6 +43,7 @@ public static class GameScene
         screen.gameTimer.snowPS = SnowEffect.Create();
         manager.cart = BuildCart();
         manager.counterMoney = screen.counterMoney;
+        screen.counterMoney.tapTarget = manager;
         manager.ui_topBlock = screen.topBlock;
         manager.ui_bottomBlock = screen.bottomBlock;
         manager.comingSoonPopup = ComingSoonPopupTemplate.Create();

@@ -62,6 +62,10 @@ public sealed class LevelScreen
         counter.counterType = CounterType.Money;
         counter.valueText = amount;
         counter.imageTransform = coin.transform;
+        // A tap anywhere on the coins opens the shop at its coins; the plus sign on the coin says so.
+        coins.gameObject.AddComponent<Image>().color = Color.clear;
+        counter.isPurchasable = true;
+        counter.plusImage = InterfaceBuilder.Picture(coins.transform, "Plus", InterfaceArt.Folder + "plus", new Vector2(-70, -34), new Vector2(52, 52)).gameObject;
         screen.counterMoney = counter;
 
         screen.levelText = InterfaceBuilder.OutlinedLabel(bar.transform, "Level", "", middle, new Vector2(300, 120), 76, InterfaceBuilder.DarkWood);

@@ -153,6 +153,8 @@ public static class Player
 
     public static void SaveLastDateForShopEnergy(DateTime date) => WriteDate(GameConst.lastDateForShopEnergyKey, date);
 
+    public static void DeleteLastDateForShopEnergy() => DeleteKey(GameConst.lastDateForShopEnergyKey);
+
     public static int GetLastCostForShopEnergy(int defaultValue) => ReadInt(GameConst.lastCostForShopEnergyKey, defaultValue, 0);
 
     public static void SetLastCostForShopEnergy(int cost) => WriteInt(GameConst.lastCostForShopEnergyKey, cost);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using TidyInn.Game.App;
 
 namespace TidyInn.Game.PlayerState;
@@ -20,6 +21,21 @@ public abstract class ShopSlot : Component
     public Sprite? spriteGem;
     public Sprite? spriteMoney;
     public Sprite? spritePremium;
+
+    protected override bool ReceivesUpdates => false;
+
+    protected override void Start() => ShowCostAndCount();
+
+    /// <summary>The price (when it is on show) and the amount, as the slot's first frame shows them.</summary>
+    public void ShowCostAndCount()
+    {
+        if (costText != null)
+        {
+            costText.gameObject.SetActive(use_cost);
+            if (use_cost) costText.text = cost.ToString(CultureInfo.InvariantCulture);
+        }
+        if (countText != null) countText.text = count.ToString(CultureInfo.InvariantCulture);
+    }
 
     public void ButtonBuy_Click()
     {

@@ -45,6 +45,7 @@ public class HostOptionsTests
     [InlineData(new[] { "--script", "--fps-log" }, "--script needs a value")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "ten" }, "--frames needs a whole number of at least 1, not \"ten\"")]
     [InlineData(new[] { "--level", "-3" }, "--level needs a whole number of at least 1")]
+    [InlineData(new[] { "--seed", "0" }, "--seed needs a whole number of at least 1")]
     [InlineData(new[] { "--frames", "3" }, "--frames needs --screenshot")]
     [InlineData(new[] { "level", "3" }, "unknown option: level")]
     [InlineData(new[] { "--window", "1080" }, "--window needs a size in pixels as WxH, such as 1080x1920, not \"1080\"")]

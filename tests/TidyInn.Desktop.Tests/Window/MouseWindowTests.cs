@@ -14,6 +14,10 @@ public class MouseWindowTests
     private static readonly TimeSpan SettleTimeout = TimeSpan.FromSeconds(10);
     private static readonly Vector2 PopupPanel = new(540, 860);
     private static readonly Vector2 PopupButton = new(540, 770);
+    // The level-complete popup with a rewarded break ready: claim on the left, the ways on below it later.
+    private static readonly Vector2 ClaimButton = new(310, 590);
+    private static readonly Vector2 NextLevelButton = new(770, 590);
+    private const int ClaimStageMs = 3500;
     private static readonly Vector2 GoodArea = new(90, 110);
     private static readonly SKColor PanelColour = SKColor.Parse("#FFF4E0");
     private static readonly SKColor TopBarWood = SKColor.Parse("#C08147");
@@ -64,7 +68,7 @@ public class MouseWindowTests
     }
 
     [XSessionFact]
-    public void DragsWithTheMouseWinLevelOneAndItsNextButtonRaisesTheProgress()
+    public void DragsWithTheMouseWinLevelOneTheWinIsStoredAtOnceAndNextLevelLeadsOn()
     {
         using var profile = new ProfileFolder();
         using var x = new XSession();
@@ -75,12 +79,18 @@ public class MouseWindowTests
             Thread.Sleep(MoveSettleMs);
         }
         WaitForFrame(x, f => Frame.Near(f.At(PopupPanel.X, PopupPanel.Y), PanelColour, 12), "no level-complete popup after the winning line");
-
-        x.Tap(PopupButton, 0.1);
         var until = DateTime.UtcNow + SettleTimeout;
         int progress;
         while ((progress = StoredProgress(profile)) != 2 && DateTime.UtcNow < until) Thread.Sleep(100);
         Assert.True(progress == 2, $"stored level progress is {progress}, not 2\n{x.HostOutput()}");
+
+        // The claim buttons stand once the popup's opening stages are over; the ways on after the claim.
+        Thread.Sleep(ClaimStageMs);
+        x.Tap(ClaimButton, 0.1);
+        Thread.Sleep(ClaimStageMs);
+        x.Tap(NextLevelButton, 0.1);
+        WaitForFrame(x, f => !Frame.Near(f.At(PopupPanel.X, PopupPanel.Y), PanelColour, 12) && Frame.Near(f.At(540, 1904), TopBarWood, 24),
+            "next level did not close the popup and give the bars back");
     }
 
     private static Frame Pause(XSession x)

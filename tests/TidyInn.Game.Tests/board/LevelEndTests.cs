@@ -30,23 +30,28 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void The_level_complete_popup_gets_the_reward_and_its_button_starts_the_next_level()
+    public void The_level_complete_popup_gets_the_reward_stores_it_at_once_and_leads_on_to_the_next_level()
     {
         using var rig = BoardRig.Create("AA.", "A..");
         Player.SetLevelProgress(4);
         int coins = Player.GetCoins();
         rig.Move(1, 0, 0, 2);
         var popup = GameObject.FindObjectOfType<LevelCompletePopup>()!;
-        Assert.Equal(GameConst.rewardForItemSet, popup.moneyReward);
+        Assert.Equal(GameConst.rewardForItemSet, popup.CountMoney);
         Assert.False(rig.Manager.ui_topBlock!.activeSelf);
+        Assert.Equal(5, Player.GetLevelProgress());
+        Assert.Equal(coins + GameConst.rewardForItemSet, Player.GetCoins());
 
-        rig.Runner.StepSeconds(Popup.OpenDuration);
-        popup.ButtonNext_Click();
+        rig.Runner.StepSeconds(3.2f);
+        popup.ButtonCompleted_Click();
+        rig.Runner.StepSeconds(3.2f);
+        popup.ButtonNextLevel_Click();
         rig.Runner.StepSeconds(Popup.CloseDuration + 0.1f);
         Assert.Equal(5, Player.GetLevelProgress());
         Assert.Equal(coins + GameConst.rewardForItemSet, Player.GetCoins());
         Assert.Equal(5, rig.Manager.level);
         Assert.False(rig.Manager.isLevelComplete);
+        Assert.True(popup.IsDestroyed);
         Assert.NotEmpty(rig.Field.shelves);
     }
 

@@ -60,7 +60,8 @@ public sealed class BoosterShopTests
         Assert.Equal(uses > 0, rig.Dryer.countText.gameObject.activeSelf);
         Assert.Equal(closed, rig.Shop.IsDestroyed);
         Assert.Equal(!closed, rig.Board.Manager.gameTimer!.IsCommercialBreak);
-        if (!closed) Assert.Equal(ShopSlotBooster.NotEnoughGemsMessage, FlyingMessage.instance!.messageText.text);
+        // Short of gems the general shop stands over the booster shop, at its gems chapter.
+        Assert.Equal(!closed, ShopPopup.instance != null);
     }
 
     [Fact]

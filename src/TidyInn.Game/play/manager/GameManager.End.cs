@@ -90,9 +90,11 @@ public sealed partial class GameManager
         gameTimer?.StopTimer();
         ShowHideUI(false);
         currentMoneyReward += CompletionBonus(levelData?.ID ?? 0);
-        var popup = ShowPopup(levelCompletePopup);
-        if (levelData != null) popup.Init(levelData, currentMoneyReward);
+        ShowPopup(levelCompletePopup).Init(levelData, currentMoneyReward);
     }
+
+    /// <summary>Whether the coins buy the cheapest room item on offer; never while nothing is on offer.</summary>
+    public bool CanUnlockRoomItem() => minCostAvailableRoomItem > 0 && Player.GetCoins() >= minCostAvailableRoomItem;
 
     /// <summary>Coins added on winning: 70 for the first level, 50 for levels 2 to 7, none later.</summary>
     public static int CompletionBonus(int levelId) => levelId switch
@@ -142,10 +144,14 @@ public sealed partial class GameManager
         return ShowPopup(moreLivesPopup);
     }
 
-    /// <summary>After a win the next level starts. The app manager that draws the next week-player level is not there, so a stored one is cleared.</summary>
+    /// <summary>After a win the next level starts; a replay level is replaced by a new draw, or cleared when there is no app manager to draw it.</summary>
     public void GoToNextLevel()
     {
-        if (Player.HasWeekPlayerRandomLevel()) Player.ClearWeekPlayerRandomLevel();
+        if (Player.HasWeekPlayerRandomLevel())
+        {
+            if (GeneralManager.instance is { } general) Player.SetWeekPlayerRandomLevel(general.GetRandomWeekPlayerLevel());
+            else Player.ClearWeekPlayerRandomLevel();
+        }
         LevelInitAndStart();
     }
 }
