@@ -21,10 +21,13 @@ public abstract class Popup : Component
 
     protected override bool ReceivesUpdates => false;
 
+    /// <summary>Whether the scene's bars go while this popup stands; a note that points into them keeps them.</summary>
+    public virtual bool HidesSceneBars => true;
+
     protected override void Start()
     {
         SceneInterface.Opened(this);
-        SceneInterface.ShowHideUI(false);
+        if (HidesSceneBars) SceneInterface.ShowHideUI(false);
         dimmer.color = dimmer.color.WithAlpha(0);
         dimmer.DOFade(DimmerAlpha, OpenDuration).SetLink(gameObject);
         panel.localScale = Vector3.Zero;
@@ -41,6 +44,8 @@ public abstract class Popup : Component
     {
         if (!isReady || _closing) return false;
         _closing = true;
+        // A closing popup's buttons are as dead as an opening one's: nothing is paid or opened twice.
+        isReady = false;
         _afterClose = afterClose;
         dimmer.DOFade(0, CloseDuration).SetLink(gameObject);
         panel.DOScale(0f, CloseDuration).SetEase(Ease.InBack).SetLink(gameObject).OnComplete(Closed);
@@ -49,9 +54,9 @@ public abstract class Popup : Component
 
     private void Closed()
     {
-        // The scene's bars come back only when no other popup still stands over it.
+        // The scene's bars come back only when no popup that hides them still stands over it.
         SceneInterface.Closed(this);
-        if (SceneInterface.TopPopup == null) SceneInterface.ShowHideUI(true);
+        if (!SceneInterface.AnyPopupHidesBars) SceneInterface.ShowHideUI(true);
         GameObject.Destroy(gameObject);
         _afterClose?.Invoke();
     }

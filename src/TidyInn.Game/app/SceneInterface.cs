@@ -12,6 +12,18 @@ public static class SceneInterface
     /// <summary>The popup opened last among those still standing.</summary>
     public static Popup? TopPopup => StateOrNull() is { popups.Count: > 0 } state ? state.popups[^1] : null;
 
+    /// <summary>True while a standing popup keeps the scene's bars hidden.</summary>
+    public static bool AnyPopupHidesBars
+    {
+        get
+        {
+            if (StateOrNull() is not { } state) return false;
+            foreach (var popup in state.popups)
+                if (popup.HidesSceneBars) return true;
+            return false;
+        }
+    }
+
     public static void Register(ISceneInterface sceneInterface) => State().scene = sceneInterface;
 
     public static void Forget(ISceneInterface sceneInterface)

@@ -25,8 +25,6 @@ public sealed class Booster : Component
     /// <summary>Goods of each kind the wand turns; it takes three kinds.</summary>
     public const int WandPerKind = 3;
     public const int WandKinds = 3;
-    public const string TopSortingLayer = "Top";
-    public const int TopSortingOrder = 6;
 
     private static readonly string[] CountTexts = MakeCountTexts(99);
 
@@ -40,6 +38,8 @@ public sealed class Booster : Component
     public Animation_Oscilation_Scale? animation_scale;
     public GameObject? glowEffect1;
     public GameObject? glowEffect2;
+    /// <summary>The place in the bar: its own canvas lifts the button over a popup, its halo is the glow.</summary>
+    public BoosterPlace? place;
     public Canvas? localCanvas;
     public Button button = null!;
 
@@ -178,6 +178,7 @@ public sealed class Booster : Component
 
     public void SetGlow(bool enable)
     {
+        place?.SetGlow(enable);
         glowEffect1?.SetActive(enable);
         glowEffect2?.SetActive(enable);
         if (animation_scale == null) return;
@@ -185,17 +186,11 @@ public sealed class Booster : Component
         else animation_scale.Stop();
     }
 
-    /// <summary>Lifts the button above the overlays (the no-moves note points at it), or puts it back among the bar.</summary>
+    /// <summary>Lifts the button above the popups (the no-moves note points at it), or puts it back among the bar.</summary>
     public void SetSortingOrderOnTop(bool enable)
     {
-        if (localCanvas == null) return;
-        if (enable)
-        {
-            SortingLayers.Add(TopSortingLayer);
-            localCanvas.sortingLayerName = TopSortingLayer;
-            localCanvas.sortingOrder = TopSortingOrder;
-        }
-        localCanvas.overrideSorting = enable;
+        if (place != null) place.SetSortingOrderOnTop(enable);
+        else if (localCanvas != null) localCanvas.overrideSorting = enable;
     }
 
     // ---------- a press ----------

@@ -9,7 +9,6 @@ public static class BoosterArt
     public const string Locked = InterfaceArt.Folder + "booster_locked";
     public const string CountBadge = InterfaceArt.Folder + "count_badge";
     public const string Plus = InterfaceArt.Folder + "plus";
-    public const string Glow = InterfaceArt.Folder + "booster_glow";
     public const string Rays = InterfaceArt.Folder + "rays";
     public const string ShopHeader = InterfaceArt.Folder + "booster_shop_header";
     public const string ShopCard = InterfaceArt.Folder + "booster_shop_card";

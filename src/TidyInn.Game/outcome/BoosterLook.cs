@@ -11,22 +11,22 @@ public static class BoosterLook
 {
     public static readonly Vector2 BadgeAt = new(66, 64);
     public static readonly Vector2 BadgeSize = new(86, 86);
-    public static readonly Vector2 GlowSize = new(280, 280);
     public const float BreathShift = 0.08f;
     public const float BreathTime = 0.45f;
     private static readonly Color BadgeOutline = Color.FromHex("#8E2E22");
     private static readonly Color LockedOutline = Color.FromHex("#4A4540");
 
-    /// <summary>Builds the looks on <paramref name="place"/> (a 200 × 200 slot picture whose child "Icon" is the booster's picture).</summary>
-    public static Booster Build(Image place, BoosterType type)
+    /// <summary>
+    /// Builds the looks on <paramref name="place"/> (a 200 × 200 slot picture whose child "Icon" is the
+    /// booster's picture); the place keeps its own lift and halo, which the button switches.
+    /// </summary>
+    public static Booster Build(BoosterPlace place, BoosterType type)
     {
         var root = place.transform;
-        var size = place.rectTransform.sizeDelta;
+        var size = place.gameObject.GetComponent<RectTransform>()!.sizeDelta;
         var go = place.gameObject;
         go.SetActive(false);
-        var localCanvas = go.AddComponent<Canvas>();
 
-        var glow = InterfaceBuilder.Picture(root, "Glow", BoosterArt.Glow, Vector2.Zero, GlowSize);
         var active = InterfaceBuilder.Element(root, "Active", Vector2.Zero, size);
         var icon = root.Find("Icon");
         icon?.SetParent(active.transform, false);
@@ -43,7 +43,8 @@ public static class BoosterLook
 
         var booster = go.AddComponent<Booster>();
         booster.boosterType = type;
-        booster.localCanvas = localCanvas;
+        booster.place = place;
+        booster.localCanvas = place.lift;
         booster.button = go.AddComponent<Button>();
         booster.activeStateObj = active.gameObject;
         booster.inactiveStateObj = inactive.gameObject;
@@ -51,7 +52,6 @@ public static class BoosterLook
         booster.countBadge = badge.gameObject;
         booster.plusImage = plus.gameObject;
         booster.levelToUnlockText = level;
-        booster.glowEffect1 = glow.gameObject;
         booster.animation_scale = breath;
         go.SetActive(true);
         return booster;

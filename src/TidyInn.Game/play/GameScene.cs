@@ -21,6 +21,8 @@ public static class GameScene
     /// <summary>Rows whose shelf-sized places the two conveyors run along.</summary>
     public const int Conveyor1Row = 2;
     public const int Conveyor2Row = 8;
+    /// <summary>The shuffle's place among the bottom bar's booster places.</summary>
+    public const int ShuffleIndex = 3;
 
     public static void Build()
     {
@@ -51,6 +53,10 @@ public static class GameScene
         manager.levelCompletePopup = LevelCompletePopupTemplate.Create();
         manager.noMovesPopupTemplate = NoMovesPopupTemplate.Create();
         manager.moreLivesPopup = MoreLivesPopupTemplate.Create();
+        manager.gameOverPopup = GameOverPopupTemplate.Create();
+        manager.restartLevelPopup = RestartLevelPopupTemplate.Create();
+        manager.backToMetaPopup = BackToMetaPopupTemplate.Create();
+        manager.shufflePlace = screen.boosterPlaces[ShuffleIndex];
         manager.moneyObjectTemplate = MoneyObjectTemplate.Create();
         manager.coinsTransform = screen.coinsLayer;
         WireBoosters(manager, screen);

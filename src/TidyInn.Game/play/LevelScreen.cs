@@ -31,7 +31,9 @@ public sealed class LevelScreen
     public Transform popupParent = null!;
     /// <summary>Flying coins: above the bars, under the popups.</summary>
     public Transform coinsLayer = null!;
-    /// <summary>The four booster buttons, in booster order.</summary>
+    /// <summary>The four booster places, in the order of <see cref="BoosterNames"/>.</summary>
+    public BoosterPlace[] boosterPlaces = [];
+    /// <summary>The four booster buttons on those places, in booster order.</summary>
     public readonly Booster[] boosters = new Booster[4];
 
     public static LevelScreen Build()
@@ -110,11 +112,13 @@ public sealed class LevelScreen
         var picture = bar.gameObject.AddComponent<Image>();
         picture.sprite = Resources.LoadSprite(InterfaceArt.BottomBar);
         screen.bottomBlock = bar.gameObject;
+        screen.boosterPlaces = new BoosterPlace[BoosterX.Length];
         for (int i = 0; i < BoosterX.Length; i++)
         {
             var place = InterfaceBuilder.Picture(bar.transform, "Booster " + BoosterNames[i], InterfaceArt.BoosterSlot, new Vector2(BoosterX[i], -6), new Vector2(200, 200));
             InterfaceBuilder.Picture(place.transform, "Icon", InterfaceArt.Boosters[i], new Vector2(0, 4), new Vector2(132, 132));
-            screen.boosters[i] = BoosterLook.Build(place, (BoosterType)i);
+            screen.boosterPlaces[i] = BoosterPlace.AddTo(place);
+            screen.boosters[i] = BoosterLook.Build(screen.boosterPlaces[i], (BoosterType)i);
         }
     }
 }

@@ -159,7 +159,13 @@ public class GameTimerTests
         Tick(rig);
         Assert.True(rig.Manager.isGameOver);
 
-        rig.Manager.Continue();
+        // Played on for gems through the popup, which must be gone before the board takes drags again.
+        PlayerState.Player.SetGems(PlayerState.GameConst.continueCost);
+        rig.Step(30);
+        var popup = rig.Manager.canvasTransformForPopup.gameObject.GetComponentInChildren<Outcome.GameOverPopup>()!;
+        rig.Runner.Tap(popup.continueGemsButton.GetComponent<RectTransform>()!.GetWorldRect().center);
+        rig.Step(30);
+        Assert.True(popup.IsDestroyed);
         Assert.False(rig.Manager.isGameOver);
         Assert.Equal("01:00", Shown(rig));
         Away(rig, 100);

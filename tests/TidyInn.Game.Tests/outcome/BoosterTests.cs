@@ -241,7 +241,7 @@ public sealed class BoosterTests
         UntilReady(rig);
         Assert.Equal(Booster.UnlockGift - 1, dryer.Count);
 
-        // A popup's dimmer catches the tap (the bars are hidden too).
+        // A popup's dimmer catches the tap: the no-moves note lifts only the shuffle above it.
         rig.Manager.ShowNoMovesPopup();
         rig.Runner.StepSeconds(Popup.OpenDuration + 0.1f);
         Tap(rig.Runner, dryer);
@@ -250,36 +250,37 @@ public sealed class BoosterTests
     }
 
     [Fact]
-    public void A_booster_press_closes_an_open_no_moves_note_first()
+    public void A_tap_on_the_lifted_shuffle_closes_the_no_moves_note_and_shuffles()
     {
         using var rig = Board(BoosterType.Shuffle, "ABC", "DEF", "GHA");
         rig.Manager.ShowNoMovesPopup();
         rig.Runner.StepSeconds(Popup.OpenDuration + 0.1f);
         var note = rig.Manager.noMovesPopup!;
-        // The note points at the shuffle, which stands above it.
-        Button(rig.Manager, BoosterType.Shuffle).ButtonBooster_Click();
+        var shuffle = Button(rig.Manager, BoosterType.Shuffle);
+        Assert.True(shuffle.place!.IsOnTop);
+        Tap(rig.Runner, shuffle);
         rig.Runner.StepSeconds(Popup.CloseDuration + 0.1f);
         Assert.True(note.IsDestroyed);
+        Assert.False(shuffle.place.IsGlowing);
         Assert.Equal(Booster.UnlockGift - 1, Booster.GetValue(BoosterType.Shuffle));
+        UntilReady(rig);
     }
 
     [Fact]
-    public void Glow_and_lifting_switch_on_and_off()
+    public void Glow_and_lifting_switch_on_and_off_and_a_press_puts_the_glow_out()
     {
         using var rig = Board(BoosterType.Shuffle, "AB.");
         var shuffle = Button(rig.Manager, BoosterType.Shuffle);
+        var place = shuffle.place!;
         shuffle.SetGlow(true);
         shuffle.SetSortingOrderOnTop(true);
         rig.Step();
-        Assert.True(shuffle.glowEffect1!.activeSelf);
-        Assert.True(shuffle.localCanvas!.overrideSorting);
-        Assert.Equal(Booster.TopSortingLayer, shuffle.localCanvas.sortingLayerName);
-        Assert.Equal(Booster.TopSortingOrder, shuffle.localCanvas.sortingOrder);
-        // A press puts the glow out.
+        Assert.True(place.IsGlowing);
+        Assert.True(place.IsOnTop);
         shuffle.ButtonBooster_Click();
-        Assert.False(shuffle.glowEffect1.activeSelf);
+        Assert.False(place.IsGlowing);
         shuffle.SetSortingOrderOnTop(false);
-        Assert.False(shuffle.localCanvas.overrideSorting);
+        Assert.False(place.IsOnTop);
     }
 
     [Theory]

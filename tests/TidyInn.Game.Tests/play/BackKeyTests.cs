@@ -4,7 +4,7 @@ using TidyInn.Game.Play;
 
 namespace TidyInn.Game.Tests.play;
 
-/// <summary>Esc on the level screen: it closes the popup on top as its close button would, and only once it stands.</summary>
+/// <summary>Esc on the level screen: it closes the popup on top as its close button would, and only once it stands; with none it asks whether to leave.</summary>
 public class BackKeyTests
 {
     [Fact]
@@ -25,7 +25,8 @@ public class BackKeyTests
         Assert.True(comingSoon.IsDestroyed);
         Assert.False(noMoves.IsDestroyed);
         Assert.Same(noMoves, SceneInterface.TopPopup);
-        Assert.False(rig.Manager.ui_topBlock!.activeSelf);
+        // The no-moves note points into the bottom bar, so with it alone on the level the bars are back.
+        Assert.True(rig.Manager.ui_bottomBlock!.activeSelf);
 
         rig.Runner.PressBack();
         rig.Runner.StepSeconds(Popup.CloseDuration + 0.1f);
@@ -35,15 +36,26 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void Esc_with_no_popup_open_leaves_the_level_as_it_is()
+    public void Esc_with_no_popup_open_asks_once_whether_to_leave_and_Esc_on_the_question_stays()
     {
         // Level 1 opens no booster, so no unlock popup stands over it.
         using var rig = new SceneRig(progress: 1);
         int goods = rig.CountOf<Board.Item>();
 
         rig.Runner.PressBack();
-        rig.Runner.Step(10);
+        rig.Runner.PressBack(); // the question is still opening: it ignores the key and no second one comes
+        Assert.Equal(1, rig.CountOf<BackToMetaPopup>());
+        var question = rig.Manager.openBackToMetaPopup!;
+        Assert.Same(question, SceneInterface.TopPopup);
+        Assert.False(rig.Manager.ui_topBlock!.activeSelf);
 
+        rig.Runner.StepSeconds(Popup.OpenDuration + 0.1f);
+        rig.Runner.PressBack();
+        rig.Runner.StepSeconds(Popup.CloseDuration + 0.1f);
+
+        Assert.True(question.IsDestroyed);
+        Assert.Equal(0, rig.CountOf<BackToMetaPopup>());
+        Assert.False(rig.Manager.IsMetaLoading);
         Assert.Same(rig.Manager, GameManager.instance);
         Assert.Equal(goods, rig.CountOf<Board.Item>());
         Assert.True(rig.Manager.ui_topBlock!.activeSelf);

@@ -110,15 +110,13 @@ public sealed partial class GameManager
         if (gameTimer != null && !gameTimer.TimerIsOn) gameTimer.StartTimer(WallClock.Now);
     }
 
-    /// <summary>
-    /// The clock ran out: the goods can no longer be dragged and one in the hand goes home. The
-    /// game-over popup (with the coins at stake, <see cref="currentMoneyReward"/>) is not there
-    /// yet, so the loss is only logged.
-    /// </summary>
+    /// <summary>The clock ran out: the goods can no longer be dragged, one in the hand goes home, and the game-over popup offers to play on.</summary>
     public void ShowGameOverPopup()
     {
+        if (isGameOver) return;
         isGameOver = true;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "level {0} lost by the clock", level));
+        OpenGameOverPopup();
     }
 
     /// <summary>Play on after a time-out: 60 more seconds, counted from the next drag or booster.</summary>

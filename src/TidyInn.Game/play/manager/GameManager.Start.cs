@@ -12,6 +12,8 @@ public sealed partial class GameManager
     {
         for (int i = 0; i < CoinsMadeAhead; i++)
             if (MakeCoin() is { } coin) PutAway(coin);
+        // The gateway is made with the app shell, which may come up in the same build as this scene.
+        ListenToBreaks();
         LevelInitAndStart();
     }
 

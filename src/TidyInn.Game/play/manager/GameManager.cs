@@ -94,10 +94,11 @@ public sealed partial class GameManager : Component, ISceneInterface
         if (instance == this) instance = null;
         SceneInterface.Forget(this);
         ReleaseCartPause();
+        StopListeningToBreaks();
     }
 
-    // The level screen has no back step of its own until the way back to the rooms exists.
-    public void BackPressed() { }
+    /// <summary>Esc with no popup open asks whether to go back to the rooms.</summary>
+    public void BackPressed() => ShowBackToMetaPopup();
 
     public void ShowHideUI(bool enable)
     {
