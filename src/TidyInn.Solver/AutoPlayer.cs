@@ -1,5 +1,7 @@
 using TidyInn.Game.Board;
+using TidyInn.Game.Outcome;
 using TidyInn.Game.Play;
+using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Solver;
 
@@ -10,7 +12,8 @@ namespace TidyInn.Solver;
 /// After every move it reads the board again and compares it with what the model expected; any
 /// difference stops it with <see cref="Error"/>, since the game and the model must agree. Only a
 /// cart's throw, which is random, is not compared: after one it reads the board and plans anew.
-/// A no-moves note on the way is closed by tapping its button.
+/// A no-moves note on the way is closed by tapping its button. A board the solver cannot win is
+/// shuffled with the shuffle booster, while it has uses, and then read and planned anew.
 /// </summary>
 public sealed class AutoPlayer : IPointerDriver
 {
@@ -41,6 +44,9 @@ public sealed class AutoPlayer : IPointerDriver
     public bool Finished => Error != null || Won;
 
     public int MovesPlayed { get; private set; }
+
+    /// <summary>Shuffles used on stuck boards.</summary>
+    public int BoostersUsed { get; private set; }
 
     public string Outcome => Error ?? (Won ? $"level won after {MovesPlayed} moves" : $"{MovesPlayed} moves played");
 
@@ -85,6 +91,14 @@ public sealed class AutoPlayer : IPointerDriver
             if (difference != null) return Fail($"after move {MovesPlayed} ({_plan[_next - 1]}) the game and the model disagree: {difference}");
             _expected = null;
         }
+        if (manager.UnlockPopupShown is { } unlock)
+        {
+            // A booster opened at the start: its gift is claimed before the first move.
+            if (!unlock.CanClaim || _sinceMove < moveInterval) return Up();
+            _sinceMove = 0;
+            Tap(ScreenCentre(unlock.claimButton.transform));
+            return Gesture();
+        }
         if (manager.noMovesPopup is { IsDestroyed: false } note)
         {
             if (!note.isReady) return Up();
@@ -93,7 +107,12 @@ public sealed class AutoPlayer : IPointerDriver
         }
         if (_sinceMove < moveInterval) return Up();
 
-        if (_next >= _plan.Count && !Plan(actual)) return Up();
+        if (_next >= _plan.Count && !Plan(actual))
+        {
+            if (Error == null && TapShuffle(manager)) return Gesture();
+            if (Error == null) Fail($"the solver finds no win ({LastOutcome}) and no shuffle is left, on the board:\n{actual}");
+            return Up();
+        }
         var move = _plan[_next++];
         if (!actual.IsLegal(move)) return Fail($"move {move} is not allowed on the board:\n{actual}");
         _expected = actual.Clone();
@@ -110,13 +129,23 @@ public sealed class AutoPlayer : IPointerDriver
         LastOutcome = result.Outcome;
         _plan.Clear();
         _next = 0;
-        if (!result.IsSolved)
-        {
-            Fail($"the solver finds no win ({result.Outcome}) on the board:\n{board}");
-            return false;
-        }
+        if (!result.IsSolved) return false;
         _plan.AddRange(result.Moves);
         return _plan.Count > 0;
+    }
+
+    // A stuck board: the shuffle deals it anew; the board is read again once it has settled.
+    private bool TapShuffle(GameManager manager)
+    {
+        if (manager.booster_shuffle is not { IsUnlocked: true } shuffle || Booster.GetValue(BoosterType.Shuffle) <= 0) return false;
+        if (!shuffle.gameObject.activeInHierarchy) return false;
+        BoostersUsed++;
+        _expected = null;
+        _plan.Clear();
+        _next = 0;
+        _sinceMove = 0;
+        Tap(ScreenCentre(shuffle.transform));
+        return true;
     }
 
     /// <summary>Where the goods of a move's source stand (the slot's place when it is empty now).</summary>

@@ -18,6 +18,10 @@ public sealed class SoundManager : Component
     public AudioClip? mergeSound;
     public AudioClip? moneySound;
     public AudioClip? clickSound;
+    public AudioClip? hairDryerSound;
+    public AudioClip? magicWandSound;
+    public AudioClip? snowflakeSound;
+    public AudioClip? shuffleSound;
     public AudioClip? winSound;
     public bool soundOn = true;
 
@@ -45,6 +49,10 @@ public sealed class SoundManager : Component
         manager.mergeSound = AudioClip.Load(SfxFolder + "merge");
         manager.moneySound = AudioClip.Load(SfxFolder + "coin");
         manager.clickSound = AudioClip.Load(SfxFolder + "click");
+        manager.hairDryerSound = AudioClip.Load(SfxFolder + "blow");
+        manager.magicWandSound = AudioClip.Load(SfxFolder + "magic");
+        manager.snowflakeSound = AudioClip.Load(SfxFolder + "freeze");
+        manager.shuffleSound = AudioClip.Load(SfxFolder + "shuffle");
         manager.winSound = AudioClip.Load(SfxFolder + "win");
         return manager;
     }
@@ -58,6 +66,14 @@ public sealed class SoundManager : Component
     public void PlayMoneySound() => Play(moneySound);
 
     public void PlayClickSound() => Play(clickSound);
+
+    public void PlayBoosterSound_HairDryer() => Play(hairDryerSound);
+
+    public void PlayBoosterSound_MagicWand() => Play(magicWandSound);
+
+    public void PlayBoosterSound_Snowflake() => Play(snowflakeSound);
+
+    public void PlayBoosterSound_Shuffle() => Play(shuffleSound);
 
     public void PlayWinSound() => Play(winSound);
 

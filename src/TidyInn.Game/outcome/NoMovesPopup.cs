@@ -22,8 +22,8 @@ public sealed class NoMovesPopup : Popup
     public RectTransform arrow = null!;
     public Button closeButton = null!;
     public Button crossButton = null!;
-    /// <summary>The shuffle's place, found when the popup starts; none on a screen without one.</summary>
-    public BoosterPlace? booster;
+    /// <summary>The shuffle's button, found when the popup starts; none on a screen without one.</summary>
+    public Booster? booster;
 
     public override bool HidesSceneBars => false;
 
@@ -36,7 +36,7 @@ public sealed class NoMovesPopup : Popup
     protected override void Start()
     {
         base.Start();
-        booster = GameManager.instance?.shufflePlace;
+        booster = GameManager.instance?.booster_shuffle;
         if (booster == null || booster.IsDestroyed)
         {
             arrow.gameObject.SetActive(false);

@@ -59,6 +59,7 @@ public static class GameScene
         manager.shufflePlace = screen.boosterPlaces[ShuffleIndex];
         manager.moneyObjectTemplate = MoneyObjectTemplate.Create();
         manager.coinsTransform = screen.coinsLayer;
+        WireBoosters(manager, screen);
         // The app shell (with the sound manager and the flying message) is kept across scenes; a scene opened on its own brings one.
         if (GeneralManager.instance == null) GeneralManager.Create();
         CanvasScalerApplication.AddTo(screen.canvas);
@@ -69,6 +70,20 @@ public static class GameScene
         manager.hideSprite = Resources.LoadSprite(BoardArt.GenericCover);
         manager.autoFillManager = go.AddComponent<AutoFillManager>();
         manager.autoFillCollapsingShelves = go.AddComponent<AutoFillCollapsingShelves>();
+    }
+
+    /// <summary>The controller reaches the four booster buttons, their flights over the board and their two popups.</summary>
+    private static void WireBoosters(GameManager manager, LevelScreen screen)
+    {
+        manager.booster_hairDryer = screen.boosters[(int)BoosterType.HairDryer];
+        manager.booster_magicWand = screen.boosters[(int)BoosterType.MagicWand];
+        manager.booster_snowflake = screen.boosters[(int)BoosterType.Snowflake];
+        manager.booster_shuffle = screen.boosters[(int)BoosterType.Shuffle];
+        manager.hairDryerAnimation = BoosterAnimations.HairDryer();
+        manager.magicStickAnimation = BoosterAnimations.MagicStick();
+        manager.shuffleAnimation = BoosterAnimations.Shuffle();
+        manager.unlockBoosterPopup = UnlockBoosterPopupTemplate.Create();
+        manager.purchaseBoosterPopup = PurchaseBoosterPopupTemplate.Create();
     }
 
     // Made with the scene, so a launch in play builds nothing; it waits hidden below the board.

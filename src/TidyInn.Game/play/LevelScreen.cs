@@ -33,6 +33,8 @@ public sealed class LevelScreen
     public Transform coinsLayer = null!;
     /// <summary>The four booster places, in the order of <see cref="BoosterNames"/>.</summary>
     public BoosterPlace[] boosterPlaces = [];
+    /// <summary>The four booster buttons on those places, in booster order.</summary>
+    public readonly Booster[] boosters = new Booster[4];
 
     public static LevelScreen Build()
     {
@@ -116,6 +118,7 @@ public sealed class LevelScreen
             var place = InterfaceBuilder.Picture(bar.transform, "Booster " + BoosterNames[i], InterfaceArt.BoosterSlot, new Vector2(BoosterX[i], -6), new Vector2(200, 200));
             InterfaceBuilder.Picture(place.transform, "Icon", InterfaceArt.Boosters[i], new Vector2(0, 4), new Vector2(132, 132));
             screen.boosterPlaces[i] = BoosterPlace.AddTo(place);
+            screen.boosters[i] = BoosterLook.Build(screen.boosterPlaces[i], (BoosterType)i);
         }
     }
 }

@@ -17,7 +17,8 @@ public class GameWindowTests
         { "top bar, upper wood", 540, 1904, "#C08147" },
         { "top bar, lower wood", 300, 1780, "#A26837" },
         { "bottom bar wood", 540, 10, "#9E6435" },
-        { "booster place face", 1000, 50, "#FEF2DD" },
+        // Level 1 opens no booster yet: every place shows the grey locked face.
+        { "locked booster place face", 1000, 50, "#A59F97" },
     };
 
     [WindowFact]
@@ -84,16 +85,17 @@ public class GameWindowTests
         using var profile = new ProfileFolder();
         string first = profile.File("first.png"), second = profile.File("second.png");
 
-        var cold = HostProcess.RunInWindow("--data-dir", profile.Path, "--level", "3", "--screenshot", first, "--frames", "20");
+        // Level 1 opens no booster: a first start elsewhere would stand an unlock popup over the bars that the second start no longer shows.
+        var cold = HostProcess.RunInWindow("--data-dir", profile.Path, "--level", "1", "--screenshot", first, "--frames", "20");
         Assert.True(cold.ExitCode == 0, cold.Errors);
         var coldPictures = Rasterized(profile.LatestLog());
         Assert.NotEmpty(coldPictures);
         Thread.Sleep(20); // log files are named by start time
 
-        var warm = HostProcess.RunInWindow("--data-dir", profile.Path, "--level", "3", "--screenshot", second, "--frames", "20");
+        var warm = HostProcess.RunInWindow("--data-dir", profile.Path, "--level", "1", "--screenshot", second, "--frames", "20");
         Assert.True(warm.ExitCode == 0, warm.Errors);
         var log = profile.LatestLog();
-        // The level deals three of its four kinds anew, so the second start may meet a good the first did not.
+        // The level deals its kinds anew, so the second start may meet a good the first did not.
         var again = Rasterized(log).Intersect(coldPictures).ToList();
         Assert.True(again.Count == 0, "rasterized again: " + string.Join(", ", again));
         Assert.Contains("loaded from the cache", log);

@@ -17,6 +17,8 @@ public class MouseWindowTests
     // The level-complete popup with a rewarded break ready: claim on the left, the ways on below it later.
     private static readonly Vector2 ClaimButton = new(310, 590);
     private static readonly Vector2 NextLevelButton = new(770, 590);
+    private static readonly Vector2 NewBoosterClaim = new(540, 590);
+    private const int NewBoosterMs = 2500;
     private const int ClaimStageMs = 3500;
     private static readonly Vector2 GoodArea = new(90, 110);
     private static readonly SKColor PanelColour = SKColor.Parse("#FFF4E0");
@@ -89,6 +91,9 @@ public class MouseWindowTests
         x.Tap(ClaimButton, 0.1);
         Thread.Sleep(ClaimStageMs);
         x.Tap(NextLevelButton, 0.1);
+        // Level 2 opens the hair dryer: its popup's Claim stands once the picture has sprung up.
+        Thread.Sleep(NewBoosterMs);
+        x.Tap(NewBoosterClaim, 0.1);
         WaitForFrame(x, f => !Frame.Near(f.At(PopupPanel.X, PopupPanel.Y), PanelColour, 12) && Frame.Near(f.At(540, 1904), TopBarWood, 24),
             "next level did not close the popup and give the bars back");
     }

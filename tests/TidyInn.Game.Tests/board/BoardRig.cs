@@ -181,8 +181,8 @@ internal sealed class BoardRig : IDisposable
         foreach (var item in AllItems())
         {
             if (_onBoard.Contains(item)) continue;
-            // Goods off the board are merged goods on their way out: hidden and untouchable.
-            Assert.False(item.spriteRenderer.enabled, $"{item.name} is visible but in no slot");
+            // Goods off the board are merged goods on their way out, hidden, or blown-away goods still flying off; untouchable either way.
+            Assert.True(!item.spriteRenderer.enabled || item.AnimationState == GameAction.Move, $"{item.name} is visible but in no slot");
             Assert.False(item.collider2d!.enabled, $"{item.name} is touchable but in no slot");
             _merged.Add(item);
         }

@@ -47,7 +47,7 @@ public sealed class NoMovesPopupTests
         rig.Move(0, 0, 2, 2);
         rig.Runner.StepSeconds(Popup.OpenDuration + 0.1f);
         var note = rig.Manager.noMovesPopup!;
-        Assert.Same(place, note.booster);
+        Assert.Same(place, note.booster!.place);
         var arrow = note.arrow.transform.position;
         var at = place.transform.position;
         Assert.Equal(at.X, arrow.X, 0.5f);

@@ -38,7 +38,8 @@ public class BackKeyTests
     [Fact]
     public void Esc_with_no_popup_open_asks_once_whether_to_leave_and_Esc_on_the_question_stays()
     {
-        using var rig = new SceneRig(progress: 3);
+        // Level 1 opens no booster, so no unlock popup stands over it.
+        using var rig = new SceneRig(progress: 1);
         int goods = rig.CountOf<Board.Item>();
 
         rig.Runner.PressBack();

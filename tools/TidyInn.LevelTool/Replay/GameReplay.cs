@@ -35,6 +35,6 @@ public static class GameReplay
             runner.Step();
         }
         string? error = player.Error ?? (player.Won ? null : $"not won after {MaxFrames} frames");
-        return new ReplayRun(player.Won && player.Error == null, player.MovesPlayed, error, player.LastOutcome);
+        return new ReplayRun(player.Won && player.Error == null, player.MovesPlayed, error, player.LastOutcome, player.BoostersUsed);
     }
 }

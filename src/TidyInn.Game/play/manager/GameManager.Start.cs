@@ -67,6 +67,7 @@ public sealed partial class GameManager
             isGameOver = false;
             TakeLife();
         }
+        CheckToUnlockBooster();
         if (gameTimer != null)
         {
             gameTimer.interval = levelData.timer;
