@@ -19,9 +19,12 @@ public sealed class AutoPlayer : IPointerDriver
 {
     public const float DefaultMoveInterval = 0.6f;
     public const int DefaultDragFrames = 12;
+    private const int LevelSettleFrames = 30;
 
     private readonly BoardSolver _solver;
-    private readonly BoardModel _model = new();
+    private BoardModel _model = new();
+    private LevelData? _levelPlayed;
+    private int _framesToSettle;
     private readonly List<SolverMove> _plan = new();
     private readonly List<Vector2> _path = new();
     private SolverBoard? _expected;
@@ -65,6 +68,22 @@ public sealed class AutoPlayer : IPointerDriver
         return true;
     }
 
+    // A new level (the next one after a win, or a restart) starts with a fresh model and plan.
+    private void BeginLevel(GameManager manager)
+    {
+        bool following = _levelPlayed != null;
+        if (following) Log.Info($"autoplay: level {manager.level} begins after {MovesPlayed} moves");
+        _levelPlayed = manager.levelData;
+        _model = new BoardModel();
+        _plan.Clear();
+        _next = 0;
+        _expected = null;
+        _cartsSeen = manager.cartsThrown;
+        _sinceMove = float.MaxValue;
+        // The old board goes and the new one is dealt over the next frames; it is read once it stands.
+        _framesToSettle = following ? LevelSettleFrames : 0;
+    }
+
     /// <summary>The pointer for this frame; <paramref name="deltaTime"/> is the frame's length.</summary>
     public PointerSnapshot Next(float deltaTime)
     {
@@ -74,6 +93,12 @@ public sealed class AutoPlayer : IPointerDriver
 
         var manager = GameManager.instance!;
         var field = manager.field;
+        if (manager.levelData != _levelPlayed) BeginLevel(manager);
+        if (_framesToSettle > 0)
+        {
+            _framesToSettle--;
+            return Up();
+        }
         // The board is read once after each move has settled and once before the next; waiting reads nothing.
         if (_expected == null && _sinceMove < moveInterval) return Up();
         var actual = _model.Read(field);
@@ -88,7 +113,7 @@ public sealed class AutoPlayer : IPointerDriver
         if (_expected != null)
         {
             var difference = BoardModel.Difference(_expected, actual);
-            if (difference != null) return Fail($"after move {MovesPlayed} ({_plan[_next - 1]}) the game and the model disagree: {difference}");
+            if (difference != null) return Fail($"level {manager.level}: after move {MovesPlayed} ({_plan[_next - 1]}) the game and the model disagree: {difference}");
             _expected = null;
         }
         if (manager.UnlockPopupShown is { } unlock)

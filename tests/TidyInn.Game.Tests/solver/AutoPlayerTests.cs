@@ -57,6 +57,33 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void The_next_level_is_played_on_a_fresh_model_after_a_win()
+    {
+        using var rig = new play.SceneRig(progress: 1);
+        var player = new AutoPlayer { moveInterval = 0, dragFrames = 4 };
+        for (int level = 1; level <= 2; level++)
+        {
+            for (int i = 0; i < 3000 && !player.Finished; i++)
+            {
+                var pointer = player.Next(rig.Runner.FrameDelta);
+                rig.Runner.PointerAt(pointer.position, pointer.isDown);
+                rig.Runner.Step();
+            }
+            Assert.True(player.Error == null, player.Error);
+            Assert.True(rig.Manager.isLevelComplete, $"level {level} not won");
+            if (level == 1)
+            {
+                // The player leaves the win popup for the next level; its input pause runs out first.
+                rig.Runner.StepSeconds(2f);
+                rig.Runner.Runtime.ForEachComponent<Outcome.LevelCompletePopup>(popup => GameObject.Destroy(popup.gameObject));
+                rig.Manager.GoToNextLevel();
+            }
+            rig.Runner.Step(2);
+        }
+        Assert.Equal(2, rig.Manager.level);
+    }
+
+    [Fact]
     public void A_board_that_does_not_do_what_the_model_expects_is_an_error()
     {
         using var rig = BoardRig.Create("AB.", "BA.", "C..", "CAB");
