@@ -101,10 +101,7 @@ public sealed class AdsManager : Component
         if (_load == LoadState.Loading && Time.frameCount > _loadAskedAtFrame) _load = LoadState.Ready;
     }
 
-    protected override void OnDestroy()
-    {
-        EngineRuntime.Current.Instances.Release(this);
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.Instances.Release(this);
 
     /// <summary>A gateway on a canvas of its own above every scene's interface.</summary>
     public static AdsManager Create()

@@ -49,10 +49,7 @@ public sealed class LoadingScreen : Component
         seq.Pause();
     }
 
-    protected override void OnDestroy()
-    {
-        EngineRuntime.Current.Instances.Release(this);
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.Instances.Release(this);
 
     public bool IsShown => card.activeSelf;
 

@@ -33,10 +33,7 @@ public sealed class SoundManager : Component
         soundOn = Player.getSoundOn();
     }
 
-    protected override void OnDestroy()
-    {
-        EngineRuntime.Current.Instances.Release(this);
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.Instances.Release(this);
 
     /// <summary>A sound manager with the board's clips, loaded from the effects folder.</summary>
     public static SoundManager Create(Transform? parent = null)

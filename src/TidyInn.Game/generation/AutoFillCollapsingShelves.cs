@@ -19,10 +19,7 @@ public sealed class AutoFillCollapsingShelves : AutoFillBase
 
     protected override void Awake() => instance ??= this;
 
-    protected override void OnDestroy()
-    {
-        EngineRuntime.Current.Instances.Release(this);
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.Instances.Release(this);
 
     /// <summary>
     /// For every shelf whose front layer is empty: a pair of a new kind on it (holes may take them)

@@ -15,8 +15,5 @@ public sealed class AutoFillManager : AutoFillBase
 
     protected override void Awake() => instance ??= this;
 
-    protected override void OnDestroy()
-    {
-        EngineRuntime.Current.Instances.Release(this);
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.Instances.Release(this);
 }

@@ -47,15 +47,9 @@ public sealed class InfinityLivesTimer : Component
         return go.AddComponent<InfinityLivesTimer>();
     }
 
-    protected override void Awake()
-    {
-        if (!EngineRuntime.Current.Instances.Claim(this)) return;
-    }
+    protected override void Awake() => EngineRuntime.Current.Instances.Claim(this);
 
-    protected override void OnDestroy()
-    {
-        EngineRuntime.Current.Instances.Release(this);
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.Instances.Release(this);
 
     // A stored period counts from the game's start, before the rooms scene asks.
     protected override void Start()

@@ -51,15 +51,9 @@ public sealed class LivesTimer : Component
         return go.AddComponent<LivesTimer>();
     }
 
-    protected override void Awake()
-    {
-        if (!EngineRuntime.Current.Instances.Claim(this)) return;
-    }
+    protected override void Awake() => EngineRuntime.Current.Instances.Claim(this);
 
-    protected override void OnDestroy()
-    {
-        EngineRuntime.Current.Instances.Release(this);
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.Instances.Release(this);
 
     protected override void Start()
     {

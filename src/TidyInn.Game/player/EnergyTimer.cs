@@ -33,15 +33,9 @@ public sealed class EnergyTimer : Component
 
     public bool TimerIsOn => timerIsOn;
 
-    protected override void Awake()
-    {
-        if (!EngineRuntime.Current.Instances.Claim(this)) return;
-    }
+    protected override void Awake() => EngineRuntime.Current.Instances.Claim(this);
 
-    protected override void OnDestroy()
-    {
-        EngineRuntime.Current.Instances.Release(this);
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.Instances.Release(this);
 
     protected override void Start()
     {

@@ -41,10 +41,7 @@ public sealed class FlyingMessage : Component
         seq.Pause();
     }
 
-    protected override void OnDestroy()
-    {
-        EngineRuntime.Current.Instances.Release(this);
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.Instances.Release(this);
 
     protected override void Start()
     {

@@ -15,15 +15,9 @@ public sealed class ProfileSaveNotice : Component
     /// <summary>True once the player has been told in this run.</summary>
     public bool told;
 
-    protected override void Awake()
-    {
-        if (!EngineRuntime.Current.Instances.Claim(this)) return;
-    }
+    protected override void Awake() => EngineRuntime.Current.Instances.Claim(this);
 
-    protected override void OnDestroy()
-    {
-        EngineRuntime.Current.Instances.Release(this);
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.Instances.Release(this);
 
     protected override void Update()
     {
