@@ -23,6 +23,7 @@ public sealed class SoundManager : Component
     public AudioClip? snowflakeSound;
     public AudioClip? shuffleSound;
     public AudioClip? winSound;
+    public AudioClip? spreadSound;
     public bool soundOn = true;
 
     protected override bool ReceivesUpdates => false;
@@ -51,6 +52,8 @@ public sealed class SoundManager : Component
         manager.snowflakeSound = AudioClip.Load(SfxFolder + "freeze");
         manager.shuffleSound = AudioClip.Load(SfxFolder + "shuffle");
         manager.winSound = AudioClip.Load(SfxFolder + "win");
+        // A made good swooshes out of its generator.
+        manager.spreadSound = AudioClip.Load(SfxFolder + "whoosh");
         return manager;
     }
 
@@ -73,6 +76,8 @@ public sealed class SoundManager : Component
     public void PlayBoosterSound_Shuffle() => Play(shuffleSound);
 
     public void PlayWinSound() => Play(winSound);
+
+    public void PlaySpreadSound() => Play(spreadSound);
 
     private void Play(AudioClip? clip)
     {

@@ -20,6 +20,17 @@ public sealed class Item : Component, IPointerDownHandler, IBeginDragHandler, ID
     public const float DeleteDelay = 1f;
     public const float BlowAwayDuration = 0.75f;
     public const float BlowAwayX = -12f;
+    public const float RingFlightDuration = 0.6f;
+    /// <summary>A made good first rises this far out of its machine, then bows away from its slot's side.</summary>
+    public const float RingRise = 0.5f;
+    public const float RingBow = 1f;
+    public const float BoxGrowDuration = 0.1f;
+    public const float BoxGrowBy = 0.1f;
+    public const float BoxFlightDuration = 0.5f;
+    public const float BoxJumpHeight = 3f;
+    public const float BoxEndScale = 0.2f;
+    /// <summary>Goods flying between a piece and the board draw above every shelf.</summary>
+    public const int FlightSortingOrder = 100;
 
     public ItemData? data;
     public GameAction AnimationState = GameAction.Nothing;
@@ -41,6 +52,9 @@ public sealed class Item : Component, IPointerDownHandler, IBeginDragHandler, ID
     private Action<Slot>? _arrived;
 
     private ParticleSystem? _psMagic, _psDestination;
+    // A flight from a machine or into a box; made per flight, which a merge starts, never a frame.
+    private Tween _flight;
+    private Vector3[]? _ringPath;
 
     protected override bool ReceivesUpdates => false;
 
@@ -204,8 +218,72 @@ public sealed class Item : Component, IPointerDownHandler, IBeginDragHandler, ID
         if (!_removed && _destination == null) AnimationState = GameAction.Nothing;
     }
 
+    /// <summary>
+    /// Throws goods just made by a generator on a bowed path into <paramref name="target"/> (0.6 s,
+    /// InQuad), growing to full size on the way; on arrival they sparkle and <paramref name="arrived"/>
+    /// runs with the slot they belong to by then.
+    /// </summary>
+    public void MoveRingToSlot(Slot target, Action<Slot>? arrived)
+    {
+        StopMove();
+        AnimationState = GameAction.Move;
+        SetSorting(SortingLayers.Default, FlightSortingOrder);
+        var start = transform.position;
+        var end = target.transform.position;
+        var raised = start + new Vector3(0, RingRise, 0);
+        var middle = start + (end - raised) / 2f;
+        middle.X += end.X >= start.X ? -RingBow : RingBow;
+        _ringPath ??= new Vector3[3];
+        _ringPath[0] = raised;
+        _ringPath[1] = middle;
+        _ringPath[2] = end;
+        transform.DOScale(Vector3.One, RingFlightDuration).SetLink(gameObject);
+        _flight = transform.DOPath(_ringPath, RingFlightDuration, PathType.CatmullRom, 10)
+            .SetEase(Ease.InQuad)
+            .SetLink(gameObject)
+            .OnComplete(() => RingLanded(target, arrived));
+    }
+
+    private void RingLanded(Slot target, Action<Slot>? arrived)
+    {
+        _flight = default;
+        if (_removed) return;
+        var now = slot ?? target;
+        transform.position = now.transform.position;
+        transform.localScale = Vector3.One;
+        ps_Destination.Play();
+        arrived?.Invoke(now);
+        if (!_removed && _destination == null && !_flight.IsActive()) AnimationState = GameAction.Nothing;
+    }
+
+    /// <summary>
+    /// A cosmetic box takes the goods: off the board and untouchable at once, full colour, they swell
+    /// by a tenth (0.1 s), then shrink to 0.2 while jumping into the box (0.5 s), and are destroyed there.
+    /// </summary>
+    public void MoveToCosmeticBox(Vector3 destPos, Action? arrived)
+    {
+        BeginRemoval();
+        SetDark(false, false);
+        SetSorting(SortingLayers.Default, FlightSortingOrder);
+        var grown = transform.localScale + new Vector3(BoxGrowBy, BoxGrowBy, BoxGrowBy);
+        _flight = DOTween.Sequence()
+            .Append(transform.DOScale(grown, BoxGrowDuration))
+            .Append(transform.DOScale(BoxEndScale, BoxFlightDuration))
+            .Join(transform.DOJump(destPos, BoxJumpHeight, 1, BoxFlightDuration))
+            .SetLink(gameObject)
+            .OnComplete(() =>
+            {
+                arrived?.Invoke();
+                AnimationState = GameAction.Nothing;
+                GameObject.Destroy(gameObject);
+            });
+    }
+
     private void StopMove()
     {
+        // Goods leaving, shuffled or sent anywhere else mid-flight must not land from the old flight.
+        if (_flight.IsActive()) _flight.Kill();
+        _flight = default;
         if (_destination != null) StopCoroutine(_motion);
         _destination = null;
         _arrived = null;

@@ -10,7 +10,8 @@ namespace TidyInn.Game.Tests.board;
 /// The real game scene, headless (<see cref="SceneRig"/>), with a board built from a
 /// <see cref="BoardSketch"/> instead of a generated level. Moves are real pointer gestures through the event system, and after every frame
 /// the board's invariants are checked: each goods object sits in exactly one slot that points back
-/// at it, goods only leave the board three at a time by merging, and only a cart brings new ones, three at a time.
+/// at it, goods only leave the board three at a time (merged or taken by a box), and only a cart
+/// (three at a time) and generators (one at a time) bring new ones.
 /// </summary>
 internal sealed class BoardRig : IDisposable
 {
@@ -147,8 +148,9 @@ internal sealed class BoardRig : IDisposable
     /// <summary>Steps until no goods move any more (and a little longer, for the brightening).</summary>
     public void Settle()
     {
-        for (int i = 0; i < 600 && AnyMoving(); i++) Step();
-        Assert.False(AnyMoving(), "goods still moving after 10 s");
+        // A generator or box at work changes the board after a pause in which nothing moves.
+        for (int i = 0; i < 600 && (AnyMoving() || Field.AnyPieceBusy()); i++) Step();
+        Assert.False(AnyMoving() || Field.AnyPieceBusy(), "goods still moving after 10 s");
         Step(15);
     }
 
@@ -187,8 +189,87 @@ internal sealed class BoardRig : IDisposable
             _merged.Add(item);
         }
         Assert.Equal(0, _merged.Count % 3);
-        // Goods come onto the board only with a cart, three at a time.
-        Assert.Equal(_total + Cart.GoodsCount * Manager.cartsThrown, _onBoard.Count + _merged.Count);
+        // Goods come onto the board only with a cart, three at a time, and from generators, one at a time.
+        Assert.Equal(_total + Cart.GoodsCount * Manager.cartsThrown + GoodsMade(), _onBoard.Count + _merged.Count);
+    }
+
+    public int GoodsMade()
+    {
+        int made = 0;
+        foreach (var generator in Field.generators) made += generator.itemsThrown;
+        return made;
+    }
+
+    /// <summary>
+    /// Plays one move that merges: the third good of a kind shown twice in a front layer with a free
+    /// slot, from another shelf's front or a stack. When none is ready, a good that blocks such a
+    /// pair's free slot is first moved to a free front slot elsewhere. Fails when no merge can be had.
+    /// </summary>
+    public void PlayAnyMerge()
+    {
+        int merged = MergedCount;
+        if (!TryMerge())
+        {
+            Assert.True(MakeRoom(), "no merge to play on the board");
+            Assert.True(TryMerge(), "no merge to play after making room");
+        }
+        Assert.True(MergedCount > merged, "the move did not merge");
+    }
+
+    private bool TryMerge()
+    {
+        for (int t = 0; t < Field.shelves.Count; t++)
+        {
+            var front = Field.shelves[t].layers[0].slots;
+            int free = front.FindIndex(s => s.item == null);
+            if (free < 0 || PairKind(front) is not { } kind) continue;
+            for (int s = 0; s < Field.shelves.Count; s++)
+            {
+                if (s == t || Field.shelves[s].chainLevel > 0) continue;
+                int from = Field.shelves[s].layers[0].slots.FindIndex(x => x.item?.data?.id == kind);
+                if (from < 0) continue;
+                Move(s, from, t, free);
+                return true;
+            }
+            for (int k = 0; k < Field.singleShelves.Count; k++)
+            {
+                if (Field.singleShelves[k].ActiveSlot.item?.data?.id != kind) continue;
+                MoveFromStack(k, t, free);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool MakeRoom()
+    {
+        for (int t = 0; t < Field.shelves.Count; t++)
+        {
+            var front = Field.shelves[t].layers[0].slots;
+            if (front.Count < 3 || !front.TrueForAll(s => s.item != null)) continue;
+            for (int odd = 0; odd < 3; odd++)
+            {
+                var a = front[(odd + 1) % 3].item!.data!.id;
+                if (a != front[(odd + 2) % 3].item!.data!.id || a == front[odd].item!.data!.id) continue;
+                for (int e = 0; e < Field.shelves.Count; e++)
+                {
+                    if (e == t) continue;
+                    int free = Field.shelves[e].layers[0].slots.FindIndex(x => x.item == null);
+                    if (free < 0) continue;
+                    Move(t, odd, e, free);
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static string? PairKind(List<Slot> front)
+    {
+        for (int i = 0; i < front.Count; i++)
+            for (int j = i + 1; j < front.Count; j++)
+                if (front[i].item?.data?.id is { } id && front[j].item?.data?.id == id) return id;
+        return null;
     }
 
     public int CountOf<T>() where T : class => _scene.CountOf<T>();

@@ -128,6 +128,10 @@ public class LevelValidatorTests
             ["tripletsToLaunchCart is -3, clamped to 1"], l => l.tripletsToLaunchCart.ToString(), "1" },
         { "a generator that charges at once", Level("\"generatorDatas\":[{\"gridPosition\":{\"x\":3,\"y\":6},\"tripletsToCharge\":0}]"),
             ["fieldData.generatorDatas[0].tripletsToCharge is 0, clamped to 1"], l => l.fieldData.generatorDatas[0].tripletsToCharge.ToString(), "1" },
+        { "a generator on a shelf", Level("\"generatorDatas\":[{\"gridPosition\":{\"x\":4,\"y\":1},\"tripletsToCharge\":1},{\"gridPosition\":{\"x\":3,\"y\":6},\"tripletsToCharge\":1}]"),
+            ["fieldData.generatorDatas[0] at (4, 1) overlaps the piece at (3, 0), dropped"], l => Join(l.fieldData.generatorDatas.Select(g => g.gridPosition)), "(3, 6)" },
+        { "a box on a generator", Level("\"generatorDatas\":[{\"gridPosition\":{\"x\":3,\"y\":6},\"tripletsToCharge\":1}],\"cosmeticBoxDatas\":[{\"gridPosition\":{\"x\":2,\"y\":5},\"tripletsToCharge\":1}]"),
+            ["fieldData.cosmeticBoxDatas[0] at (2, 5) overlaps the piece at (3, 6), dropped"], l => $"{l.fieldData.generatorDatas.Count} {l.fieldData.cosmeticBoxDatas.Count}", "1 0" },
     };
 
     [Theory]

@@ -20,7 +20,38 @@ public sealed partial class Field
         CheckChains();
         CheckLevelComplete();
         if (manager == null || manager.isLevelComplete) return;
+        CheckGeneratorCharge();
+        CheckCosmeticBoxCharge();
         manager.CheckToLaunchCart();
+    }
+
+    public void CheckGeneratorCharge()
+    {
+        for (int i = 0; i < generators.Count; i++) generators[i].Charge();
+    }
+
+    public void CheckCosmeticBoxCharge()
+    {
+        for (int i = 0; i < cosmeticBoxes.Count; i++) cosmeticBoxes[i].Charge();
+    }
+
+    /// <summary>Goods the generators threw plus triples the boxes took on this board; whoever models the board re-reads it when this moves.</summary>
+    public int PieceChanges()
+    {
+        int changes = 0;
+        for (int i = 0; i < generators.Count; i++) changes += generators[i].itemsThrown;
+        for (int i = 0; i < cosmeticBoxes.Count; i++) changes += cosmeticBoxes[i].triplesTaken;
+        return changes;
+    }
+
+    /// <summary>True while a generator or box is at work: the board is not final until they are done.</summary>
+    public bool AnyPieceBusy()
+    {
+        for (int i = 0; i < generators.Count; i++)
+            if (generators[i].IsBusy) return true;
+        for (int i = 0; i < cosmeticBoxes.Count; i++)
+            if (cosmeticBoxes[i].IsBusy) return true;
+        return false;
     }
 
     /// <summary>Breaks one chain: on the first chained shelf in board order (in a collapsing level, the first on screen).</summary>
