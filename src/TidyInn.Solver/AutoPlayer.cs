@@ -10,8 +10,9 @@ namespace TidyInn.Solver;
 /// stands still, asks the solver for a winning sequence on a model of the board, and drags the
 /// goods of each move from their slot to the target slot, one move per <see cref="moveInterval"/>.
 /// After every move it reads the board again and compares it with what the model expected; any
-/// difference stops it with <see cref="Error"/>, since the game and the model must agree. Only a
-/// cart's throw, which is random, is not compared: after one it reads the board and plans anew.
+/// difference stops it with <see cref="Error"/>, since the game and the model must agree. Only the
+/// random deeds of the board's pieces are not compared (a cart's throw, a generator's good, a box's
+/// taken triple): after one it reads the board and plans anew.
 /// A no-moves note on the way is closed by tapping its button. A board the solver cannot win is
 /// shuffled with the shuffle booster, while it has uses, and then read and planned anew.
 /// </summary>
@@ -30,6 +31,7 @@ public sealed class AutoPlayer : IPointerDriver
     private SolverBoard? _expected;
     private int _next;
     private int _cartsSeen;
+    private int _pieceChangesSeen;
     private int _pathFrame = -1;
     private float _sinceMove = float.MaxValue;
     private Vector2 _pointer;
@@ -79,6 +81,7 @@ public sealed class AutoPlayer : IPointerDriver
         _next = 0;
         _expected = null;
         _cartsSeen = manager.cartsThrown;
+        _pieceChangesSeen = manager.field.PieceChanges();
         _sinceMove = float.MaxValue;
         // The old board goes and the new one is dealt over the next frames; it is read once it stands.
         _framesToSettle = following ? LevelSettleFrames : 0;
@@ -102,10 +105,12 @@ public sealed class AutoPlayer : IPointerDriver
         // The board is read once after each move has settled and once before the next; waiting reads nothing.
         if (_expected == null && _sinceMove < moveInterval) return Up();
         var actual = _model.Read(field);
-        if (_expected != null && manager.cartsThrown != _cartsSeen)
+        int pieceChanges = field.PieceChanges();
+        if (_expected != null && (manager.cartsThrown != _cartsSeen || pieceChanges != _pieceChangesSeen))
         {
-            // The cart threw goods the model could not foresee: the line is planned again from the board as it now is.
+            // The cart or a piece changed the board in a way the model could not foresee: the line is planned again from the board as it now is.
             _cartsSeen = manager.cartsThrown;
+            _pieceChangesSeen = pieceChanges;
             _expected = null;
             _plan.Clear();
             _next = 0;
@@ -188,6 +193,7 @@ public sealed class AutoPlayer : IPointerDriver
         // A cart on its way has claimed its slots and holds the input; the board is final once it has gone.
         if (EventSystem.current.blocked || manager.cart is { IsBusy: true }) return false;
         var field = manager.field;
+        if (field.AnyPieceBusy()) return false;
         foreach (var shelf in field.shelves)
             foreach (var layer in shelf.layers)
                 foreach (var slot in layer.slots)

@@ -57,6 +57,22 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void A_generator_good_and_a_box_taken_triple_are_read_and_planned_around_not_errors()
+    {
+        using var rig = BoardRig.Create(catalogue => board.GeneratorTests.WithPieces(
+            BoardSketch.Of("AA.", "A..", "BB.", "B..", "CC.", "C..", "DD.", "D..", "EE.", "E..", "FF.", "F..").ToLevel(catalogue),
+            [new GeneratorData { tripletsToCharge = 2 }],
+            [new CosmeticBoxData { tripletsToCharge = 3, tripletsToDeactivate = 9 }]));
+        // At a player's pace, so the pieces work between the moves of a plan.
+        var player = new AutoPlayer { dragFrames = 4 };
+        Play(rig, player, maxFrames: 12000);
+        Assert.True(player.Error == null, player.Error);
+        Assert.True(rig.Field.generators[0].itemsThrown > 0);
+        Assert.True(rig.Field.cosmeticBoxes[0].triplesTaken > 0);
+        Assert.True(rig.Manager.isLevelComplete);
+    }
+
+    [Fact]
     public void The_next_level_is_played_on_a_fresh_model_after_a_win()
     {
         using var rig = new play.SceneRig(progress: 1);
