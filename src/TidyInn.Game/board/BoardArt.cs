@@ -15,6 +15,7 @@ public static class BoardArt
     public const string Cell = Folder + "cell";
     public const string CounterBadge = Folder + "counter_badge";
     public const string CounterLight = Folder + "counter_light";
+    public const string CounterSocket = Folder + "counter_socket";
     public const string ProgressBack = Folder + "progress_bar_bg";
     public const string ProgressFill = Folder + "progress_bar_fill";
     public const string Cart = Folder + "cart";

@@ -30,7 +30,7 @@ public static class CosmeticBoxTemplate
         dest.transform.localPosition = new Vector3(mouth.X, mouth.Y, 0);
         box.destPos = dest.transform;
 
-        CounterPictures.Build(go.transform, box.counter, BoardArt.FromPixels(PictureSize, 168, 178), 3);
+        CounterPictures.Build(go.transform, box.counter, BoardArt.FromPixels(PictureSize, 168, 182), 3);
         box.animator = Animate(go);
         return box;
     }

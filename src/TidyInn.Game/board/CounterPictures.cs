@@ -1,14 +1,15 @@
 namespace TidyInn.Game.Board;
 
 /// <summary>
-/// The merge counters of generators and boxes: picture k is a row of k + 1 lit lamps, so it reads
-/// as "k + 1 merges to go" at a glance and without words.
+/// The merge counters of generators and boxes: picture k is a row of k + 1 lit lamps, each in a dark
+/// socket so it stands out on any part of the piece, and reads as "k + 1 merges to go" at a glance and without words.
 /// </summary>
 public static class CounterPictures
 {
     public const int DefaultCount = 5;
-    public const float LampSpacing = 0.22f;
-    public const float LampSize = 0.2f;
+    public const float LampSpacing = 0.38f;
+    public const float LampSize = 0.32f;
+    public const float SocketSize = 0.38f;
 
     public static void Build(Transform parent, List<GameObject> pictures, Vector2 rowCentre, int order, int count = DefaultCount)
     {
@@ -20,7 +21,9 @@ public static class CounterPictures
             for (int i = 0; i < lamps; i++)
             {
                 float x = (i - (lamps - 1) / 2f) * LampSpacing;
-                var lamp = BoardArt.Picture(picture.transform, "Lamp " + i, BoardArt.CounterLight, order, new Vector2(x, 0));
+                var socket = BoardArt.Picture(picture.transform, "Socket " + i, BoardArt.CounterSocket, order, new Vector2(x, 0));
+                socket.size = new Vector2(SocketSize, SocketSize);
+                var lamp = BoardArt.Picture(picture.transform, "Lamp " + i, BoardArt.CounterLight, order + 1, new Vector2(x, 0));
                 lamp.size = new Vector2(LampSize, LampSize);
             }
             picture.SetActive(false);

@@ -39,7 +39,7 @@ public static class GeneratorTemplate
         ring.gameObject.SetActive(false);
         generator.ring_croped = ring.gameObject;
 
-        CounterPictures.Build(go.transform, generator.counter, BoardArt.FromPixels(PictureSize, 168, 57), 3);
+        CounterPictures.Build(go.transform, generator.counter, BoardArt.FromPixels(PictureSize, 168, 46), 3);
         generator.animator = Animate(go, ring.transform);
         return generator;
     }
