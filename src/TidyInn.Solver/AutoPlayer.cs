@@ -35,6 +35,10 @@ public sealed class AutoPlayer : IPointerDriver
     private int _pathFrame = -1;
     private float _sinceMove = float.MaxValue;
     private Vector2 _pointer;
+    // A drag aims at its target slot anew every frame, since the slot may ride a conveyor.
+    private Camera? _dragCamera;
+    private Transform? _dragTarget;
+    private Vector2 _dragFrom;
 
     public float moveInterval = DefaultMoveInterval;
     public int dragFrames = DefaultDragFrames;
@@ -147,7 +151,7 @@ public sealed class AutoPlayer : IPointerDriver
         if (!actual.IsLegal(move)) return Fail($"move {move} is not allowed on the board:\n{actual}");
         _expected = actual.Clone();
         _expected.Apply(move);
-        Drag(manager.mainCamera, SourcePoint(field, move), field.shelves[move.TargetShelf].slotTriggers[move.TargetSlot].transform.position);
+        Drag(manager.mainCamera, SourcePoint(field, move), field.shelves[move.TargetShelf].slotTriggers[move.TargetSlot].transform);
         MovesPlayed++;
         _sinceMove = 0;
         return Gesture();
@@ -204,17 +208,19 @@ public sealed class AutoPlayer : IPointerDriver
         return true;
     }
 
-    private void Drag(Camera camera, Vector3 from, Vector3 to)
+    private void Drag(Camera camera, Vector3 from, Transform to)
     {
-        var a = OnScreen(camera, from);
-        var b = OnScreen(camera, to);
+        _dragCamera = camera;
+        _dragTarget = to;
+        _dragFrom = OnScreen(camera, from);
         _path.Clear();
-        for (int i = 0; i <= dragFrames; i++) _path.Add(Vector2.Lerp(a, b, i / (float)dragFrames));
+        for (int i = 0; i <= dragFrames; i++) _path.Add(_dragFrom);
         _pathFrame = 0;
     }
 
     private void Tap(Vector2 at)
     {
+        _dragTarget = null;
         _path.Clear();
         _path.Add(at);
         _pathFrame = 0;
@@ -225,7 +231,10 @@ public sealed class AutoPlayer : IPointerDriver
     {
         if (_pathFrame < _path.Count)
         {
-            _pointer = _path[_pathFrame++];
+            _pointer = _path[_pathFrame];
+            if (_dragTarget != null && _dragCamera != null && _pathFrame > 0)
+                _pointer = Vector2.Lerp(_dragFrom, OnScreen(_dragCamera, _dragTarget.position), _pathFrame / (float)dragFrames);
+            _pathFrame++;
             return new PointerSnapshot { position = _pointer, isDown = true };
         }
         _pathFrame = -1;

@@ -19,6 +19,9 @@ public static class BoardArt
     public const string ProgressBack = Folder + "progress_bar_bg";
     public const string ProgressFill = Folder + "progress_bar_fill";
     public const string Cart = Folder + "cart";
+    public const string ConveyorBelt = Folder + "conveyor_belt";
+    public const string ConveyorFrame = Folder + "conveyor_frame";
+    public const string ConveyorRoller = Folder + "conveyor_roller";
     public const string Sparkle = "Sprites/UI/sparkle";
     public const string SpecialGood = "Sprites/Items/Special/special_1";
     /// <summary>The cover of a hidden good whose kind the catalogue lacks.</summary>

@@ -18,7 +18,7 @@ public static class GameScene
     /// <summary>The grid's centre: midway between the top bar's lower edge (7.8) and the bottom bar's upper edge (−7.0).</summary>
     public static readonly Vector3 FieldPosition = new(0, 0.4f, 0);
     public const int BackgroundOrder = -100;
-    /// <summary>Rows whose shelf-sized places the two conveyors run along.</summary>
+    /// <summary>Rows whose shelf-sized places the two conveyors run along: the upper one carries shelves to the right, the lower one to the left.</summary>
     public const int Conveyor1Row = 2;
     public const int Conveyor2Row = 8;
     /// <summary>The shuffle's place among the bottom bar's booster places.</summary>
@@ -117,8 +117,8 @@ public static class GameScene
         field.backgroundTransform = new GameObject("Background", go.transform).transform;
         field.mergeBursts = BoardEffects.MergeBursts(new GameObject("Merge Bursts", go.transform));
 
-        field.conveyor1 = Conveyor(go.transform, "Conveyor 1", field, Conveyor1Row);
-        field.conveyor2 = Conveyor(go.transform, "Conveyor 2", field, Conveyor2Row);
+        field.conveyor1 = Conveyor(go.transform, "Conveyor 1", field, Conveyor1Row, ConveyorDirection.left_right);
+        field.conveyor2 = Conveyor(go.transform, "Conveyor 2", field, Conveyor2Row, ConveyorDirection.right_left);
         field.collapsingShelves1 = Column(go.transform, field, 0);
         field.collapsingShelves2 = Column(go.transform, field, 3);
         field.collapsingShelves3 = Column(go.transform, field, 6);
@@ -126,12 +126,8 @@ public static class GameScene
     }
 
     // Conveyor travel is along world x, so each belt stands at x = 0 on its row.
-    private static Conveyor Conveyor(Transform parent, string name, Field field, int row)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.position = new Vector3(0, field.GetShelfPositionByGrid(new Vector2Int(0, row)).Y, 0);
-        return go.AddComponent<Conveyor>();
-    }
+    private static Conveyor Conveyor(Transform parent, string name, Field field, int row, ConveyorDirection direction) =>
+        ConveyorTemplate.Build(parent, name, new Vector3(0, field.GetShelfPositionByGrid(new Vector2Int(0, row)).Y, 0), row, direction);
 
     private static CollapsingShelves Column(Transform parent, Field field, int gridX)
     {

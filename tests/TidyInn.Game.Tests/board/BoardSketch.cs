@@ -6,8 +6,9 @@ namespace TidyInn.Game.Tests.board;
 /// A small board written as text. Each shelf is its layers front first, split by '|', one letter
 /// per slot ('.' for an empty slot): "AB.|CCD" holds A and B in front and C, C, D behind. Each
 /// stack is its goods front first: "AAB". Letters stand for the catalogue's kinds in order.
+/// A shelf whose entry in <see cref="Conveyors"/> is 1 or 2 rides that conveyor instead of its grid place.
 /// </summary>
-public sealed record BoardSketch(string[] Shelves, string[]? Stacks = null, int[]? Chains = null)
+public sealed record BoardSketch(string[] Shelves, string[]? Stacks = null, int[]? Chains = null, int[]? Conveyors = null)
 {
     public const int TimerSeconds = 300;
 
@@ -28,6 +29,11 @@ public sealed record BoardSketch(string[] Shelves, string[]? Stacks = null, int[
             // Shelves fill the grid's shelf places row by row, three to a row.
             record.gridPosition = new Vector2Int(i % 3 * 3, i / 3 * 2);
             record.chainLevel = Chains != null && i < Chains.Length ? Chains[i] : 0;
+            if (Conveyors != null && i < Conveyors.Length && Conveyors[i] > 0)
+            {
+                record.useConveyor = true;
+                record.conveyorNum = Conveyors[i];
+            }
             var rows = Shelves[i].Split('|');
             for (int k = 0; k < rows.Length; k++)
                 for (int s = 0; s < 3 && s < rows[k].Length; s++)

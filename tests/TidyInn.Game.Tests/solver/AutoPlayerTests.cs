@@ -37,6 +37,18 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void Drags_onto_fast_moving_shelves_land_where_the_slots_are_by_the_drop()
+    {
+        using var rig = BoardRig.Create(new BoardSketch(["AB.", "A..", "B..", "AC.", "BCC"], Conveyors: [0, 1, 1, 2, 2]));
+        // A slot moves most of its width during a drag at this speed.
+        rig.Field.conveyor1.speed = rig.Field.conveyor2.speed = 4f;
+        var player = new AutoPlayer { moveInterval = 0 };
+        Play(rig, player);
+        Assert.True(player.Error == null, player.Error);
+        Assert.True(rig.Manager.isLevelComplete);
+    }
+
+    [Fact]
     public void A_cart_throw_is_read_and_planned_around_not_an_error()
     {
         using var rig = BoardRig.Create(catalogue =>

@@ -42,6 +42,8 @@ public sealed partial class Field
             cosmeticBoxes.Add(piece);
             piece.Init(data);
         }
+        if (conveyor1.shelves.Count > 0) conveyor1.StartConveyor();
+        if (conveyor2.shelves.Count > 0) conveyor2.StartConveyor();
     }
 
     private T Place<T>(Template<T> template, Vector2Int gridPosition) where T : Component
@@ -86,8 +88,8 @@ public sealed partial class Field
     {
         foreach (var shelf in shelves) GameObject.Destroy(shelf.gameObject);
         shelves.Clear();
-        conveyor1.shelves.Clear();
-        conveyor2.shelves.Clear();
+        conveyor1.Clear();
+        conveyor2.Clear();
         DestroyAll(singleShelves);
         DestroyAll(generators);
         DestroyAll(decors);
