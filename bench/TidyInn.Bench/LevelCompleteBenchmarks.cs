@@ -1,10 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using TidyInn.Desktop.Rendering;
-using TidyInn.Desktop.Tests.Testing;
-using TidyInn.Desktop.Typography;
 using TidyInn.Game.Outcome;
 using TidyInn.Game.Play;
-using TidyInn.Game.PlayerState;
 
 namespace TidyInn.Bench;
 
@@ -27,20 +23,7 @@ public class LevelCompleteBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _runner = new HeadlessRunner();
-        Resources.ContentRoot = BenchContent.Folder();
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        Player.SetLevelProgress(Level);
-        var target = new RecordingBatchTarget { KeepVertices = false };
-        var batch = new QuadBatch(target);
-        var renderer = new FrameRenderer(new PlaceholderArt(), new TextRenderer(new FixedAdvanceTextEngine())) { PixelScale = 0.5f };
-        _runner.Runtime.Render = () =>
-        {
-            target.Clear();
-            renderer.Render(_manager.mainCamera, batch, withInterface: true);
-        };
-        _runner.Build(GameScene.Build);
-        _manager = GameManager.instance ?? throw new InvalidOperationException("the game scene has no level controller");
+        (_runner, _manager) = RecordedGameScene.Start(Level);
         _runner.Step(2);
         // A first opening warms the pictures, glyphs and code paths a player's first win would have met on the way.
         Open();

@@ -1,10 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using TidyInn.Desktop.Rendering;
-using TidyInn.Desktop.Tests.Testing;
-using TidyInn.Desktop.Typography;
 using TidyInn.Game.Outcome;
 using TidyInn.Game.Play;
-using TidyInn.Game.PlayerState;
 using TidyInn.Solver;
 
 namespace TidyInn.Bench;
@@ -35,21 +31,7 @@ public class PlayBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        // Preferences and content belong to the running engine: it comes first.
-        _runner = new HeadlessRunner();
-        Resources.ContentRoot = BenchContent.Folder();
-        PlayerPrefs.Store = PreferenceStore.InMemory();
-        Player.SetLevelProgress(Level);
-        var target = new RecordingBatchTarget { KeepVertices = false };
-        var batch = new QuadBatch(target);
-        var renderer = new FrameRenderer(new PlaceholderArt(), new TextRenderer(new FixedAdvanceTextEngine())) { PixelScale = 0.5f };
-        _runner.Runtime.Render = () =>
-        {
-            target.Clear();
-            renderer.Render(_manager.mainCamera, batch, withInterface: true);
-        };
-        _runner.Build(GameScene.Build);
-        _manager = GameManager.instance ?? throw new InvalidOperationException("the game scene has no level controller");
+        (_runner, _manager) = RecordedGameScene.Start(Level);
 
         Restart();
         var autoplayer = new AutoPlayer();
