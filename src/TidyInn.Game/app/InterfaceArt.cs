@@ -15,6 +15,8 @@ public static class InterfaceArt
     public const string BottomBar = Folder + "bottom_bar";
     public const string BoosterSlot = Folder + "booster_slot";
     public const string Coin = Folder + "coin";
+    public const string Gem = Folder + "gem";
+    public const string Heart = Folder + "heart";
     public const string Clock = Folder + "clock";
     public const string ClockFrozen = Folder + "clock_frozen";
     public const string Snowflake = Folder + "snowflake";

@@ -13,8 +13,6 @@ public sealed class MetaScreen
 {
     public const string PlayLabel = "Play";
     public const string LevelCaptionPrefix = "Level ";
-    public const string Gem = InterfaceArt.Folder + "gem";
-    public const string Heart = InterfaceArt.Folder + "heart";
     public static readonly Vector2 CounterSize = new(300, 110);
     public static readonly float[] CounterX = [-345, 0, 345];
     public const float CounterY = -36;
@@ -45,10 +43,10 @@ public sealed class MetaScreen
         screen.ui = safe.gameObject;
 
         screen.counterMoney = BuildCounter(safe, "CounterMoney", CounterType.Money, InterfaceArt.Coin, CounterX[0]);
-        screen.counterGem = BuildCounter(safe, "CounterGem", CounterType.Gem, Gem, CounterX[1]);
+        screen.counterGem = BuildCounter(safe, "CounterGem", CounterType.Gem, InterfaceArt.Gem, CounterX[1]);
         MakePurchasable(screen.counterMoney);
         MakePurchasable(screen.counterGem);
-        screen.counterLives = BuildCounter(safe, "CounterLives", CounterType.Lives, Heart, CounterX[2]);
+        screen.counterLives = BuildCounter(safe, "CounterLives", CounterType.Lives, InterfaceArt.Heart, CounterX[2]);
         // The lives are stored with the full count as their default, which the counter does not know by itself.
         screen.counterLives.defaultValue = GameConst.maxLives;
         screen.livesTimerText = BuildLivesTimer(screen.counterLives.transform);

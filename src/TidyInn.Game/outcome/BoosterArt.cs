@@ -12,7 +12,6 @@ public static class BoosterArt
     public const string Rays = InterfaceArt.Folder + "rays";
     public const string ShopHeader = InterfaceArt.Folder + "booster_shop_header";
     public const string ShopCard = InterfaceArt.Folder + "booster_shop_card";
-    public const string Gem = InterfaceArt.Folder + "gem";
     public const string Star = InterfaceArt.Folder + "star";
     public const string BreakIcon = InterfaceArt.Folder + "break_play";
     public const string CloseButton = InterfaceArt.Folder + "button_red_close";

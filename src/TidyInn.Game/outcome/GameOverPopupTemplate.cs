@@ -10,7 +10,6 @@ namespace TidyInn.Game.Outcome;
 /// </summary>
 public static class GameOverPopupTemplate
 {
-    public const string Gem = InterfaceArt.Folder + "gem";
     public const string CloseButton = InterfaceArt.Folder + "button_red_close";
     public const string BreakIcon = InterfaceArt.Folder + "break_play";
     public const string NoticeCard = InterfaceArt.Folder + "tip_box";
@@ -50,7 +49,7 @@ public static class GameOverPopupTemplate
 
         var gems = InterfaceBuilder.SlicedPicture(panel.transform, "ContinueGems", InterfaceArt.ButtonGreen, 60, new Vector2(0, -220), ButtonSize);
         InterfaceBuilder.OutlinedLabel(gems.transform, "Label", GameOverPopup.ContinueLabel, new Vector2(-110, 8), new Vector2(320, 110), 66, PopupLayout.GreenButtonOutline);
-        InterfaceBuilder.Picture(gems.transform, "Gem", Gem, new Vector2(110, 8), new Vector2(84, 84));
+        InterfaceBuilder.Picture(gems.transform, "Gem", InterfaceArt.Gem, new Vector2(110, 8), new Vector2(84, 84));
         var cost = InterfaceBuilder.OutlinedLabel(gems.transform, "Cost", "", new Vector2(215, 8), new Vector2(150, 110), 66, PopupLayout.GreenButtonOutline);
         cost.alignment = TextAnchor.MiddleLeft;
 

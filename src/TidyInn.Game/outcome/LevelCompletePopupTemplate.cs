@@ -16,7 +16,6 @@ public static class LevelCompletePopupTemplate
     public const string PlayBadge = InterfaceArt.Folder + "play_badge";
     public const string BalloonArt = InterfaceArt.Folder + "balloon";
     public const string BoxArt = InterfaceArt.Folder + "tip_box";
-    public const string Gem = InterfaceArt.Folder + "gem";
     public const string HandArt = InterfaceArt.Folder + "hand_pointer";
 
     public static readonly Vector2 PanelAt = new(0, -40);
@@ -47,7 +46,7 @@ public static class LevelCompletePopupTemplate
     {
         var (root, dimmer) = PopupLayout.Backdrop(parent, "LevelCompletePopup");
         var counterMoney = TopCounter(root.transform, "CounterMoney", CounterType.Money, InterfaceArt.Coin, -CountersX);
-        var counterGem = TopCounter(root.transform, "CounterGem", CounterType.Gem, Gem, CountersX);
+        var counterGem = TopCounter(root.transform, "CounterGem", CounterType.Gem, InterfaceArt.Gem, CountersX);
 
         // The badge is made before the panel so that the ribbon is drawn over its lower half.
         var logo = InterfaceBuilder.Picture(root.transform, "Logo", Badge, LogoAt, LogoSize);
@@ -134,7 +133,7 @@ public static class LevelCompletePopupTemplate
         var money = InterfaceBuilder.OutlinedLabel(box.transform, "CountMoney", "+0", new Vector2(-80, 2), new Vector2(240, 120), 84, CoinOutline);
         money.alignment = TextAnchor.MiddleLeft;
         money.outlineWidth = 5;
-        InterfaceBuilder.Picture(box.transform, "Gem", Gem, new Vector2(130, 0), new Vector2(130, 130));
+        InterfaceBuilder.Picture(box.transform, "Gem", InterfaceArt.Gem, new Vector2(130, 0), new Vector2(130, 130));
         var gems = InterfaceBuilder.OutlinedLabel(box.transform, "Reward", "0", new Vector2(290, 2), new Vector2(160, 120), 84, GemOutline);
         gems.alignment = TextAnchor.MiddleLeft;
         gems.outlineWidth = 5;
@@ -182,7 +181,7 @@ public static class LevelCompletePopupTemplate
         rect.anchoredPosition = new Vector2(20, 8);
         rect.sizeDelta = new Vector2(150, 110);
         total.raycastTarget = false;
-        var gem = InterfaceBuilder.Picture(picture.transform, "Gem", Gem, new Vector2(130, 6), new Vector2(92, 92));
+        var gem = InterfaceBuilder.Picture(picture.transform, "Gem", InterfaceArt.Gem, new Vector2(130, 6), new Vector2(92, 92));
         gem.raycastTarget = false;
         return button;
     }

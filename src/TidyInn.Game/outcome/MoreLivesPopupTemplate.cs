@@ -11,8 +11,6 @@ namespace TidyInn.Game.Outcome;
 /// </summary>
 public static class MoreLivesPopupTemplate
 {
-    public const string Heart = InterfaceArt.Folder + "heart";
-    public const string Gem = InterfaceArt.Folder + "gem";
     public const string Star = InterfaceArt.Folder + "star";
     public const string CloseButton = InterfaceArt.Folder + "button_red_close";
     public const string BreakIcon = InterfaceArt.Folder + "break_play";
@@ -45,14 +43,14 @@ public static class MoreLivesPopupTemplate
 
         var buyPicture = InterfaceBuilder.SlicedPicture(buy.transform, "Buy", InterfaceArt.ButtonGreen, 60, new Vector2(0, -210), ButtonSize);
         InterfaceBuilder.OutlinedLabel(buyPicture.transform, "Label", MoreLivesPopup.BuyLabel, new Vector2(-110, 8), new Vector2(320, 110), 66, GreenOutline);
-        InterfaceBuilder.Picture(buyPicture.transform, "Gem", Gem, new Vector2(110, 8), new Vector2(84, 84));
+        InterfaceBuilder.Picture(buyPicture.transform, "Gem", InterfaceArt.Gem, new Vector2(110, 8), new Vector2(84, 84));
         var cost = InterfaceBuilder.OutlinedLabel(buyPicture.transform, "Cost", "", new Vector2(215, 8), new Vector2(150, 110), 66, GreenOutline);
         cost.alignment = TextAnchor.MiddleLeft;
 
         var adPicture = InterfaceBuilder.SlicedPicture(buy.transform, "Ad", InterfaceArt.ButtonOrange, 60, new Vector2(0, -390), ButtonSize);
         InterfaceBuilder.Picture(adPicture.transform, "Icon", BreakIcon, new Vector2(-240, 8), new Vector2(96, 96));
         InterfaceBuilder.OutlinedLabel(adPicture.transform, "Label", MoreLivesPopup.AdLabel, new Vector2(0, 8), new Vector2(380, 110), 54, OrangeOutline);
-        var reward = InterfaceBuilder.Picture(adPicture.transform, "Reward", Heart, new Vector2(242, 8), new Vector2(96, 96));
+        var reward = InterfaceBuilder.Picture(adPicture.transform, "Reward", InterfaceArt.Heart, new Vector2(242, 8), new Vector2(96, 96));
         InterfaceBuilder.OutlinedLabel(reward.transform, "Amount", MoreLivesPopup.AdRewardLabel, new Vector2(0, 4), new Vector2(90, 70), 40, HeartOutline);
 
         var full = InterfaceBuilder.Element(panel.transform, "MaxLives", Vector2.Zero, PanelSize);
@@ -82,7 +80,7 @@ public static class MoreLivesPopupTemplate
 
     private static Text BigHeart(Transform parent, string number)
     {
-        var heart = InterfaceBuilder.Picture(parent, "Heart", Heart, new Vector2(0, 230), new Vector2(300, 300));
+        var heart = InterfaceBuilder.Picture(parent, "Heart", InterfaceArt.Heart, new Vector2(0, 230), new Vector2(300, 300));
         return InterfaceBuilder.OutlinedLabel(heart.transform, "Lives", number, new Vector2(0, 18), new Vector2(220, 160), 140, HeartOutline);
     }
 
@@ -90,7 +88,7 @@ public static class MoreLivesPopupTemplate
     private static Counter BuildGemCounter(Transform panel)
     {
         var pill = InterfaceBuilder.SlicedPicture(panel, "Gems", InterfaceArt.MessagePill, 50, new Vector2(0, 600), new Vector2(300, 110));
-        var icon = InterfaceBuilder.Picture(pill.transform, "Icon", Gem, new Vector2(-92, 2), new Vector2(86, 86));
+        var icon = InterfaceBuilder.Picture(pill.transform, "Icon", InterfaceArt.Gem, new Vector2(-92, 2), new Vector2(86, 86));
         var amount = InterfaceBuilder.Label(pill.transform, "Amount", "", new Vector2(40, 2), new Vector2(170, 90), 56, FontWeight.ExtraBold, InterfaceBuilder.Ink);
         amount.alignment = TextAnchor.MiddleLeft;
         var counter = pill.gameObject.AddComponent<Counter>();

@@ -81,7 +81,7 @@ public static class PurchaseBoosterPopupTemplate
         }
         else
         {
-            currency = InterfaceBuilder.Picture(picture.transform, "Gem", BoosterArt.Gem, new Vector2(-55, 6), new Vector2(70, 70));
+            currency = InterfaceBuilder.Picture(picture.transform, "Gem", InterfaceArt.Gem, new Vector2(-55, 6), new Vector2(70, 70));
             price = InterfaceBuilder.OutlinedLabel(picture.transform, "Cost", cost.ToString(CultureInfo.InvariantCulture), new Vector2(30, 8), new Vector2(120, 90), 54, outline);
         }
 
@@ -94,7 +94,7 @@ public static class PurchaseBoosterPopupTemplate
         slot.costText = forBreak ? null : price;
         slot.currencyImage = currency;
         slot.itemImage = icon;
-        slot.spriteGem = Resources.LoadSprite(BoosterArt.Gem);
+        slot.spriteGem = Resources.LoadSprite(InterfaceArt.Gem);
         if (forBreak) slot.adButton = button;
         else slot.buyButton = button;
     }
@@ -103,7 +103,7 @@ public static class PurchaseBoosterPopupTemplate
     private static Counter GemPill(Transform panel)
     {
         var pill = InterfaceBuilder.SlicedPicture(panel, "Gems", InterfaceArt.MessagePill, 50, new Vector2(0, 305), new Vector2(300, 100));
-        var icon = InterfaceBuilder.Picture(pill.transform, "Icon", BoosterArt.Gem, new Vector2(-92, 2), new Vector2(80, 80));
+        var icon = InterfaceBuilder.Picture(pill.transform, "Icon", InterfaceArt.Gem, new Vector2(-92, 2), new Vector2(80, 80));
         var amount = InterfaceBuilder.Label(pill.transform, "Amount", "", new Vector2(40, 2), new Vector2(170, 90), 52, FontWeight.ExtraBold, InterfaceBuilder.Ink);
         amount.alignment = TextAnchor.MiddleLeft;
         var counter = pill.gameObject.AddComponent<Counter>();

@@ -8,7 +8,6 @@ namespace TidyInn.Game.Outcome;
 /// </summary>
 public static class RestartLevelPopupTemplate
 {
-    public const string Heart = InterfaceArt.Folder + "heart";
     public const string CloseButton = InterfaceArt.Folder + "button_red_close";
     public const string BreakIcon = InterfaceArt.Folder + "break_play";
 
@@ -27,13 +26,13 @@ public static class RestartLevelPopupTemplate
         var close = InterfaceBuilder.Picture(panel.transform, "Close", CloseButton, new Vector2(PanelSize.X / 2 - 30, PanelSize.Y / 2 - 20), new Vector2(120, 120));
 
         var level = InterfaceBuilder.Label(panel.transform, "Level", "", new Vector2(0, 330), new Vector2(600, 120), 88, FontWeight.ExtraBold, InterfaceBuilder.Brown);
-        var heart = InterfaceBuilder.Picture(panel.transform, "Heart", Heart, new Vector2(0, 140), new Vector2(240, 240));
+        var heart = InterfaceBuilder.Picture(panel.transform, "Heart", InterfaceArt.Heart, new Vector2(0, 140), new Vector2(240, 240));
         InterfaceBuilder.OutlinedLabel(heart.transform, "Cost", RestartLevelPopup.LifeCostLabel, new Vector2(0, 14), new Vector2(180, 120), 100, HeartOutline);
         InterfaceBuilder.Label(panel.transform, "Note", RestartLevelPopup.Note, new Vector2(0, -50), new Vector2(720, 80), 50, FontWeight.Bold, InterfaceBuilder.Ink);
 
         var play = InterfaceBuilder.SlicedPicture(panel.transform, "Play", InterfaceArt.ButtonGreen, 60, new Vector2(0, -200), ButtonSize);
         InterfaceBuilder.OutlinedLabel(play.transform, "Label", RestartLevelPopup.PlayLabel, new Vector2(-60, 8), new Vector2(320, 110), 70, PopupLayout.GreenButtonOutline);
-        var playHeart = InterfaceBuilder.Picture(play.transform, "Heart", Heart, new Vector2(150, 8), new Vector2(96, 96));
+        var playHeart = InterfaceBuilder.Picture(play.transform, "Heart", InterfaceArt.Heart, new Vector2(150, 8), new Vector2(96, 96));
         InterfaceBuilder.OutlinedLabel(playHeart.transform, "Cost", RestartLevelPopup.LifeCostLabel, new Vector2(0, 4), new Vector2(90, 70), 40, HeartOutline);
 
         var ad = InterfaceBuilder.SlicedPicture(panel.transform, "PlayAd", InterfaceArt.ButtonOrange, 60, new Vector2(0, -380), ButtonSize);

@@ -37,7 +37,7 @@ public static class OfferCardTemplate
         ShopArt.AddNotForSale(root, new Vector2(0, -112), new Vector2(760, 64), 32);
 
         card.spriteMoney = Resources.LoadSprite(InterfaceArt.Coin);
-        card.spriteGem = Resources.LoadSprite(ShopArt.Gem);
+        card.spriteGem = Resources.LoadSprite(InterfaceArt.Gem);
         card.spriteEnergy = Resources.LoadSprite(ShopArt.Energy);
         card.spritePremium = Resources.LoadSprite(ShopArt.Premium);
         var timer = pill.gameObject.AddComponent<OfferTimer>();

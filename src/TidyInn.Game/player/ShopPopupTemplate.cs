@@ -26,7 +26,7 @@ public static class ShopPopupTemplate
 
     private static readonly ChapterPlan[] Chapters =
     [
-        new("Gems", ShopArt.Gem, [Money(120, ShopArt.Gem), Money(650, ShopArt.Gem), Money(1400, ShopArt.Gem)]),
+        new("Gems", InterfaceArt.Gem, [Money(120, InterfaceArt.Gem), Money(650, InterfaceArt.Gem), Money(1400, InterfaceArt.Gem)]),
         new("Coins", InterfaceArt.Coin, [Money(1000, InterfaceArt.Coin), Money(6000, InterfaceArt.Coin), Money(15000, InterfaceArt.Coin)]),
         new("Daily deals", ShopArt.Energy,
         [
@@ -145,7 +145,7 @@ public static class ShopPopupTemplate
         slot.use_cost = false;
         slot.itemImage = icon;
         slot.countText = count;
-        slot.spriteGem = Resources.LoadSprite(ShopArt.Gem);
+        slot.spriteGem = Resources.LoadSprite(InterfaceArt.Gem);
         slot.spriteMoney = Resources.LoadSprite(InterfaceArt.Coin);
         slot.spritePremium = Resources.LoadSprite(ShopArt.Premium);
         ShopArt.AddNotForSale(card.transform, new Vector2(0, -124), new Vector2(250, 110), 26);
