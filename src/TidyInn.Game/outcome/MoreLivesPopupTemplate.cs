@@ -34,7 +34,7 @@ public static class MoreLivesPopupTemplate
         var panel = InterfaceBuilder.SlicedPicture(root.transform, "Body", InterfaceArt.Panel, 60, new Vector2(0, -30), PanelSize);
         InterfaceBuilder.OutlinedLabel(panel.transform, "Title", MoreLivesPopup.Title, new Vector2(0, 440), new Vector2(640, 120), 82, InterfaceBuilder.Brown);
         var close = InterfaceBuilder.Picture(panel.transform, "Close", CloseButton, new Vector2(392, 492), new Vector2(132, 132));
-        var gems = BuildGemCounter(panel.transform);
+        var gems = GemPill.Build(panel.transform, 600, 110, 86, 56);
 
         var buy = InterfaceBuilder.Element(panel.transform, "BuyLives", Vector2.Zero, PanelSize);
         var lives = BigHeart(buy.transform, "0");
@@ -82,19 +82,5 @@ public static class MoreLivesPopupTemplate
     {
         var heart = InterfaceBuilder.Picture(parent, "Heart", InterfaceArt.Heart, new Vector2(0, 230), new Vector2(300, 300));
         return InterfaceBuilder.OutlinedLabel(heart.transform, "Lives", number, new Vector2(0, 18), new Vector2(220, 160), 140, HeartOutline);
-    }
-
-    // The player's gems on a cream pill standing on the panel's upper edge.
-    private static Counter BuildGemCounter(Transform panel)
-    {
-        var pill = InterfaceBuilder.SlicedPicture(panel, "Gems", InterfaceArt.MessagePill, 50, new Vector2(0, 600), new Vector2(300, 110));
-        var icon = InterfaceBuilder.Picture(pill.transform, "Icon", InterfaceArt.Gem, new Vector2(-92, 2), new Vector2(86, 86));
-        var amount = InterfaceBuilder.Label(pill.transform, "Amount", "", new Vector2(40, 2), new Vector2(170, 90), 56, FontWeight.ExtraBold, InterfaceBuilder.Ink);
-        amount.alignment = TextAnchor.MiddleLeft;
-        var counter = pill.gameObject.AddComponent<Counter>();
-        counter.counterType = CounterType.Gem;
-        counter.valueText = amount;
-        counter.imageTransform = icon.transform;
-        return counter;
     }
 }

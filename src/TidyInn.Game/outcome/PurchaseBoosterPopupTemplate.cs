@@ -33,7 +33,7 @@ public static class PurchaseBoosterPopupTemplate
         var panel = InterfaceBuilder.SlicedPicture(root.transform, "Panel", InterfaceArt.Panel, 60, Vector2.Zero, PanelSize);
         PopupLayout.AddRibbonTitle(panel.transform, PanelSize, PurchaseBoosterPopup.Title);
         var close = InterfaceBuilder.Picture(panel.transform, "Close", BoosterArt.CloseButton, new Vector2(410, 390), new Vector2(132, 132));
-        var gems = GemPill(panel.transform);
+        var gems = GemPill.Build(panel.transform, 305, 100, 80, 52);
 
         var popup = root.AddComponent<PurchaseBoosterPopup>();
         popup.panel = panel.transform;
@@ -97,19 +97,5 @@ public static class PurchaseBoosterPopupTemplate
         slot.spriteGem = Resources.LoadSprite(InterfaceArt.Gem);
         if (forBreak) slot.adButton = button;
         else slot.buyButton = button;
-    }
-
-    // The player's gems on a cream pill under the ribbon.
-    private static Counter GemPill(Transform panel)
-    {
-        var pill = InterfaceBuilder.SlicedPicture(panel, "Gems", InterfaceArt.MessagePill, 50, new Vector2(0, 305), new Vector2(300, 100));
-        var icon = InterfaceBuilder.Picture(pill.transform, "Icon", InterfaceArt.Gem, new Vector2(-92, 2), new Vector2(80, 80));
-        var amount = InterfaceBuilder.Label(pill.transform, "Amount", "", new Vector2(40, 2), new Vector2(170, 90), 52, FontWeight.ExtraBold, InterfaceBuilder.Ink);
-        amount.alignment = TextAnchor.MiddleLeft;
-        var counter = pill.gameObject.AddComponent<Counter>();
-        counter.counterType = CounterType.Gem;
-        counter.valueText = amount;
-        counter.imageTransform = icon.transform;
-        return counter;
     }
 }
