@@ -18,8 +18,6 @@ public sealed class BreakCard : Popup
     public const string RingArt = InterfaceArt.Folder + "break_ring";
     public const string RingTrackArt = InterfaceArt.Folder + "break_ring_track";
     public const string BadgeArt = InterfaceArt.Folder + "break_badge";
-    public const string TipBoxArt = InterfaceArt.Folder + "tip_box";
-    public const string CloseArt = InterfaceArt.Folder + "button_red_close";
     public const string CupArt = "Sprites/Items/teacup";
     public const string GiftArt = "Sprites/Items/Special/special_1";
 
@@ -117,7 +115,7 @@ public sealed class BreakCard : Popup
         ring.transform.localScale = new Vector3(-1, 1, 1);
         var seconds = InterfaceBuilder.Label(p, "Seconds", "", new Vector2(0, 206), new Vector2(200, 160), 130, FontWeight.ExtraBold, InterfaceBuilder.Brown);
 
-        var tipBox = InterfaceBuilder.SlicedPicture(p, "TipBox", TipBoxArt, 48, new Vector2(0, -140), new Vector2(780, 280));
+        var tipBox = InterfaceBuilder.SlicedPicture(p, "TipBox", InterfaceArt.TipBox, 48, new Vector2(0, -140), new Vector2(780, 280));
         var heading = InterfaceBuilder.Label(tipBox.transform, "Heading", TipHeading, new Vector2(0, 88), new Vector2(700, 70), 46, FontWeight.ExtraBold, Color.FromHex("#D9761A"));
         heading.wrap = false;
         var tipText = InterfaceBuilder.Label(tipBox.transform, "Tip", tip, new Vector2(0, -28), new Vector2(700, 160), 46, FontWeight.SemiBold, InterfaceBuilder.Ink);
@@ -129,7 +127,7 @@ public sealed class BreakCard : Popup
         rewardText.wrap = false;
         rewardText.bestFit = true;
 
-        var close = InterfaceBuilder.Picture(p, "Close", CloseArt, new Vector2(400, 580), new Vector2(130, 130));
+        var close = InterfaceBuilder.Picture(p, "Close", InterfaceArt.CloseButton, new Vector2(400, 580), new Vector2(130, 130));
         var closeButton = close.gameObject.AddComponent<Button>();
 
         root.SetActive(false);

@@ -17,6 +17,10 @@ public static class InterfaceArt
     public const string Coin = Folder + "coin";
     public const string Gem = Folder + "gem";
     public const string Heart = Folder + "heart";
+    public const string Star = Folder + "star";
+    public const string CloseButton = Folder + "button_red_close";
+    public const string BreakIcon = Folder + "break_play";
+    public const string TipBox = Folder + "tip_box";
     public const string Clock = Folder + "clock";
     public const string ClockFrozen = Folder + "clock_frozen";
     public const string Snowflake = Folder + "snowflake";

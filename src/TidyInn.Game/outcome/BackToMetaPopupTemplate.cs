@@ -9,7 +9,6 @@ namespace TidyInn.Game.Outcome;
 public static class BackToMetaPopupTemplate
 {
     public const string Door = InterfaceArt.Folder + "door";
-    public const string CloseButton = InterfaceArt.Folder + "button_red_close";
 
     public static readonly Vector2 PanelSize = new(880, 820);
     public static readonly Vector2 ButtonSize = new(340, 150);
@@ -22,7 +21,7 @@ public static class BackToMetaPopupTemplate
         var (root, dimmer) = PopupLayout.Backdrop(parent, "BackToMetaPopup");
         var panel = InterfaceBuilder.SlicedPicture(root.transform, "Panel", InterfaceArt.Panel, 60, Vector2.Zero, PanelSize);
         PopupLayout.AddRibbonTitle(panel.transform, PanelSize, BackToMetaPopup.Title);
-        var close = InterfaceBuilder.Picture(panel.transform, "Close", CloseButton, new Vector2(PanelSize.X / 2 - 30, PanelSize.Y / 2 - 20), new Vector2(120, 120));
+        var close = InterfaceBuilder.Picture(panel.transform, "Close", InterfaceArt.CloseButton, new Vector2(PanelSize.X / 2 - 30, PanelSize.Y / 2 - 20), new Vector2(120, 120));
 
         InterfaceBuilder.Picture(panel.transform, "Door", Door, new Vector2(0, 140), new Vector2(240, 240));
         InterfaceBuilder.Label(panel.transform, "Note", BackToMetaPopup.Note, new Vector2(0, -75), new Vector2(720, 150), 50, FontWeight.Bold, InterfaceBuilder.Ink);

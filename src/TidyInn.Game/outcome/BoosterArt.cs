@@ -12,9 +12,6 @@ public static class BoosterArt
     public const string Rays = InterfaceArt.Folder + "rays";
     public const string ShopHeader = InterfaceArt.Folder + "booster_shop_header";
     public const string ShopCard = InterfaceArt.Folder + "booster_shop_card";
-    public const string Star = InterfaceArt.Folder + "star";
-    public const string BreakIcon = InterfaceArt.Folder + "break_play";
-    public const string CloseButton = InterfaceArt.Folder + "button_red_close";
     public const string Gust = "Sprites/Board/gust";
     public const string Swirl = "Sprites/Board/swirl";
     public const string Sparkle = InterfaceArt.Folder + "sparkle";

@@ -10,9 +10,6 @@ namespace TidyInn.Game.Outcome;
 /// </summary>
 public static class GameOverPopupTemplate
 {
-    public const string CloseButton = InterfaceArt.Folder + "button_red_close";
-    public const string BreakIcon = InterfaceArt.Folder + "break_play";
-    public const string NoticeCard = InterfaceArt.Folder + "tip_box";
 
     public static readonly Vector2 PanelSize = new(880, 1100);
     public static readonly Vector2 PageSize = new(-GameOverPopup.NoticeX, 440);
@@ -27,7 +24,7 @@ public static class GameOverPopupTemplate
         var (root, dimmer) = PopupLayout.Backdrop(parent, "GameOverPopup");
         var panel = InterfaceBuilder.SlicedPicture(root.transform, "Panel", InterfaceArt.Panel, 60, new Vector2(0, -20), PanelSize);
         PopupLayout.AddRibbonTitle(panel.transform, PanelSize, GameOverPopup.Title);
-        var close = InterfaceBuilder.Picture(panel.transform, "Close", CloseButton, new Vector2(PanelSize.X / 2 - 30, PanelSize.Y / 2 - 20), new Vector2(120, 120));
+        var close = InterfaceBuilder.Picture(panel.transform, "Close", InterfaceArt.CloseButton, new Vector2(PanelSize.X / 2 - 30, PanelSize.Y / 2 - 20), new Vector2(120, 120));
 
         var window = InterfaceBuilder.Element(panel.transform, "Pages", new Vector2(0, 220), PageSize);
         window.gameObject.AddComponent<RectMask2D>();
@@ -36,7 +33,7 @@ public static class GameOverPopupTemplate
         InterfaceBuilder.Picture(offer.transform, "Clock", InterfaceArt.Clock, new Vector2(0, 90), new Vector2(220, 220));
         InterfaceBuilder.Label(offer.transform, "Note", GameOverPopup.OfferNote, new Vector2(0, -110), new Vector2(700, 110), 52, FontWeight.Bold, InterfaceBuilder.Ink);
 
-        var notice = InterfaceBuilder.SlicedPicture(strip.transform, "Notice", NoticeCard, 48, new Vector2(PageSize.X, 0), PageSize - new Vector2(40, 20));
+        var notice = InterfaceBuilder.SlicedPicture(strip.transform, "Notice", InterfaceArt.TipBox, 48, new Vector2(PageSize.X, 0), PageSize - new Vector2(40, 20));
         InterfaceBuilder.Picture(notice.transform, "Coin", InterfaceArt.Coin, new Vector2(0, 100), new Vector2(150, 150));
         InterfaceBuilder.Label(notice.transform, "Note", GameOverPopup.NoticeNote, new Vector2(0, -80), new Vector2(620, 180), 50, FontWeight.Bold, InterfaceBuilder.Ink);
 
@@ -54,7 +51,7 @@ public static class GameOverPopupTemplate
         cost.alignment = TextAnchor.MiddleLeft;
 
         var ad = InterfaceBuilder.SlicedPicture(panel.transform, "ContinueAd", InterfaceArt.ButtonOrange, 60, new Vector2(0, -400), ButtonSize);
-        InterfaceBuilder.Picture(ad.transform, "Icon", BreakIcon, new Vector2(-210, 8), new Vector2(96, 96));
+        InterfaceBuilder.Picture(ad.transform, "Icon", InterfaceArt.BreakIcon, new Vector2(-210, 8), new Vector2(96, 96));
         InterfaceBuilder.OutlinedLabel(ad.transform, "Label", GameOverPopup.ContinueLabel, new Vector2(40, 8), new Vector2(380, 110), 66, OrangeOutline);
 
         var popup = root.AddComponent<GameOverPopup>();

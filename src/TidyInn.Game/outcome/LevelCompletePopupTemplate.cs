@@ -15,7 +15,6 @@ public static class LevelCompletePopupTemplate
     public const string PointerArt = InterfaceArt.Folder + "slider_pointer";
     public const string PlayBadge = InterfaceArt.Folder + "play_badge";
     public const string BalloonArt = InterfaceArt.Folder + "balloon";
-    public const string BoxArt = InterfaceArt.Folder + "tip_box";
     public const string HandArt = InterfaceArt.Folder + "hand_pointer";
 
     public static readonly Vector2 PanelAt = new(0, -40);
@@ -127,7 +126,7 @@ public static class LevelCompletePopupTemplate
 
     private static (RectTransform box, Transform coin, Text countMoney, Text reward) RewardBox(Transform panel)
     {
-        var box = InterfaceBuilder.SlicedPicture(panel, "Rewards", BoxArt, 48, BoxAt, BoxSize);
+        var box = InterfaceBuilder.SlicedPicture(panel, "Rewards", InterfaceArt.TipBox, 48, BoxAt, BoxSize);
         box.raycastTarget = false;
         var coin = InterfaceBuilder.Picture(box.transform, "Coin", InterfaceArt.Coin, new Vector2(-270, 0), new Vector2(130, 130));
         var money = InterfaceBuilder.OutlinedLabel(box.transform, "CountMoney", "+0", new Vector2(-80, 2), new Vector2(240, 120), 84, CoinOutline);

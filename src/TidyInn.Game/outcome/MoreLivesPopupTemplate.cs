@@ -11,9 +11,6 @@ namespace TidyInn.Game.Outcome;
 /// </summary>
 public static class MoreLivesPopupTemplate
 {
-    public const string Star = InterfaceArt.Folder + "star";
-    public const string CloseButton = InterfaceArt.Folder + "button_red_close";
-    public const string BreakIcon = InterfaceArt.Folder + "break_play";
 
     public static readonly Vector2 PanelSize = new(880, 1080);
     public static readonly Vector2 ButtonSize = new(640, 160);
@@ -33,7 +30,7 @@ public static class MoreLivesPopupTemplate
 
         var panel = InterfaceBuilder.SlicedPicture(root.transform, "Body", InterfaceArt.Panel, 60, new Vector2(0, -30), PanelSize);
         InterfaceBuilder.OutlinedLabel(panel.transform, "Title", MoreLivesPopup.Title, new Vector2(0, 440), new Vector2(640, 120), 82, InterfaceBuilder.Brown);
-        var close = InterfaceBuilder.Picture(panel.transform, "Close", CloseButton, new Vector2(392, 492), new Vector2(132, 132));
+        var close = InterfaceBuilder.Picture(panel.transform, "Close", InterfaceArt.CloseButton, new Vector2(392, 492), new Vector2(132, 132));
         var gems = GemPill.Build(panel.transform, 600, 110, 86, 56);
 
         var buy = InterfaceBuilder.Element(panel.transform, "BuyLives", Vector2.Zero, PanelSize);
@@ -48,14 +45,14 @@ public static class MoreLivesPopupTemplate
         cost.alignment = TextAnchor.MiddleLeft;
 
         var adPicture = InterfaceBuilder.SlicedPicture(buy.transform, "Ad", InterfaceArt.ButtonOrange, 60, new Vector2(0, -390), ButtonSize);
-        InterfaceBuilder.Picture(adPicture.transform, "Icon", BreakIcon, new Vector2(-240, 8), new Vector2(96, 96));
+        InterfaceBuilder.Picture(adPicture.transform, "Icon", InterfaceArt.BreakIcon, new Vector2(-240, 8), new Vector2(96, 96));
         InterfaceBuilder.OutlinedLabel(adPicture.transform, "Label", MoreLivesPopup.AdLabel, new Vector2(0, 8), new Vector2(380, 110), 54, OrangeOutline);
         var reward = InterfaceBuilder.Picture(adPicture.transform, "Reward", InterfaceArt.Heart, new Vector2(242, 8), new Vector2(96, 96));
         InterfaceBuilder.OutlinedLabel(reward.transform, "Amount", MoreLivesPopup.AdRewardLabel, new Vector2(0, 4), new Vector2(90, 70), 40, HeartOutline);
 
         var full = InterfaceBuilder.Element(panel.transform, "MaxLives", Vector2.Zero, PanelSize);
         BigHeart(full.transform, GameConst.maxLives.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        InterfaceBuilder.Picture(full.transform, "Star", Star, new Vector2(130, 330), new Vector2(96, 96));
+        InterfaceBuilder.Picture(full.transform, "Star", InterfaceArt.Star, new Vector2(130, 330), new Vector2(96, 96));
         InterfaceBuilder.Label(full.transform, "Note", MoreLivesPopup.FullNote, new Vector2(0, -10), new Vector2(720, 90), 62, FontWeight.Bold, InterfaceBuilder.Ink);
         InterfaceBuilder.Label(full.transform, "SubNote", MoreLivesPopup.FullSubNote, new Vector2(0, -100), new Vector2(720, 80), 44, FontWeight.SemiBold, InterfaceBuilder.Ink);
         var okPicture = InterfaceBuilder.SlicedPicture(full.transform, "Ok", InterfaceArt.ButtonGreen, 60, new Vector2(0, -300), new Vector2(400, 150));

@@ -9,7 +9,6 @@ namespace TidyInn.Game.Outcome;
 public static class NoMovesPopupTemplate
 {
     public const string Arrow = InterfaceArt.Folder + "arrow_down";
-    public const string CloseButton = InterfaceArt.Folder + "button_red_close";
     public static readonly Vector2 PanelSize = new(860, 760);
     public static readonly Vector2 ArrowSize = new(120, 150);
 
@@ -20,7 +19,7 @@ public static class NoMovesPopupTemplate
         var (root, dimmer) = PopupLayout.Backdrop(parent, "NoMovesPopup");
         var panel = InterfaceBuilder.SlicedPicture(root.transform, "Panel", InterfaceArt.Panel, 60, new Vector2(0, 80), PanelSize);
         PopupLayout.AddRibbonTitle(panel.transform, PanelSize, NoMovesPopup.Title);
-        var cross = InterfaceBuilder.Picture(panel.transform, "Close", CloseButton, new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 30), new Vector2(120, 120));
+        var cross = InterfaceBuilder.Picture(panel.transform, "Close", InterfaceArt.CloseButton, new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 30), new Vector2(120, 120));
 
         var slot = InterfaceBuilder.Picture(panel.transform, "Shuffle", InterfaceArt.BoosterSlot, new Vector2(0, 110), new Vector2(220, 220));
         InterfaceBuilder.Picture(slot.transform, "Icon", InterfaceArt.Boosters[3], new Vector2(0, 4), new Vector2(150, 150));

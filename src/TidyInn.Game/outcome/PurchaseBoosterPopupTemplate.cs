@@ -32,7 +32,7 @@ public static class PurchaseBoosterPopupTemplate
         var (root, dimmer) = PopupLayout.Backdrop(parent, "PurchaseBoosterPopup");
         var panel = InterfaceBuilder.SlicedPicture(root.transform, "Panel", InterfaceArt.Panel, 60, Vector2.Zero, PanelSize);
         PopupLayout.AddRibbonTitle(panel.transform, PanelSize, PurchaseBoosterPopup.Title);
-        var close = InterfaceBuilder.Picture(panel.transform, "Close", BoosterArt.CloseButton, new Vector2(410, 390), new Vector2(132, 132));
+        var close = InterfaceBuilder.Picture(panel.transform, "Close", InterfaceArt.CloseButton, new Vector2(410, 390), new Vector2(132, 132));
         var gems = GemPill.Build(panel.transform, 305, 100, 80, 52);
 
         var popup = root.AddComponent<PurchaseBoosterPopup>();
@@ -76,7 +76,7 @@ public static class PurchaseBoosterPopupTemplate
         Text price;
         if (forBreak)
         {
-            currency = InterfaceBuilder.Picture(picture.transform, "Icon", BoosterArt.BreakIcon, new Vector2(-58, 6), new Vector2(70, 70));
+            currency = InterfaceBuilder.Picture(picture.transform, "Icon", InterfaceArt.BreakIcon, new Vector2(-58, 6), new Vector2(70, 70));
             price = InterfaceBuilder.OutlinedLabel(picture.transform, "Cost", FreeLabel, new Vector2(30, 8), new Vector2(120, 90), 48, outline);
         }
         else

@@ -8,8 +8,6 @@ namespace TidyInn.Game.Outcome;
 /// </summary>
 public static class RestartLevelPopupTemplate
 {
-    public const string CloseButton = InterfaceArt.Folder + "button_red_close";
-    public const string BreakIcon = InterfaceArt.Folder + "break_play";
 
     public static readonly Vector2 PanelSize = new(880, 1040);
     public static readonly Vector2 ButtonSize = new(640, 160);
@@ -23,7 +21,7 @@ public static class RestartLevelPopupTemplate
         var (root, dimmer) = PopupLayout.Backdrop(parent, "RestartLevelPopup");
         var panel = InterfaceBuilder.SlicedPicture(root.transform, "Panel", InterfaceArt.Panel, 60, new Vector2(0, -20), PanelSize);
         PopupLayout.AddRibbonTitle(panel.transform, PanelSize, RestartLevelPopup.Title);
-        var close = InterfaceBuilder.Picture(panel.transform, "Close", CloseButton, new Vector2(PanelSize.X / 2 - 30, PanelSize.Y / 2 - 20), new Vector2(120, 120));
+        var close = InterfaceBuilder.Picture(panel.transform, "Close", InterfaceArt.CloseButton, new Vector2(PanelSize.X / 2 - 30, PanelSize.Y / 2 - 20), new Vector2(120, 120));
 
         var level = InterfaceBuilder.Label(panel.transform, "Level", "", new Vector2(0, 330), new Vector2(600, 120), 88, FontWeight.ExtraBold, InterfaceBuilder.Brown);
         var heart = InterfaceBuilder.Picture(panel.transform, "Heart", InterfaceArt.Heart, new Vector2(0, 140), new Vector2(240, 240));
@@ -36,7 +34,7 @@ public static class RestartLevelPopupTemplate
         InterfaceBuilder.OutlinedLabel(playHeart.transform, "Cost", RestartLevelPopup.LifeCostLabel, new Vector2(0, 4), new Vector2(90, 70), 40, HeartOutline);
 
         var ad = InterfaceBuilder.SlicedPicture(panel.transform, "PlayAd", InterfaceArt.ButtonOrange, 60, new Vector2(0, -380), ButtonSize);
-        InterfaceBuilder.Picture(ad.transform, "Icon", BreakIcon, new Vector2(-150, 8), new Vector2(96, 96));
+        InterfaceBuilder.Picture(ad.transform, "Icon", InterfaceArt.BreakIcon, new Vector2(-150, 8), new Vector2(96, 96));
         InterfaceBuilder.OutlinedLabel(ad.transform, "Label", RestartLevelPopup.PlayLabel, new Vector2(40, 8), new Vector2(300, 110), 70, OrangeOutline);
 
         var popup = root.AddComponent<RestartLevelPopup>();

@@ -8,7 +8,6 @@ public static class ShopArt
     public const string Card = InterfaceArt.Folder + "shop_card";
     public const string Header = InterfaceArt.Folder + "shop_header";
     public const string OfferCard = InterfaceArt.Folder + "offer_card";
-    public const string Close = InterfaceArt.Folder + "button_red_close";
     public const string Energy = InterfaceArt.Folder + "energy";
     public const string Premium = InterfaceArt.Folder + "premium";
     public const string NotForSaleTerm = "Purchases are not available in this edition.";

@@ -59,7 +59,7 @@ public static class ShopPopupTemplate
         var (backdrop, dimmer) = PopupLayout.Backdrop(canvas.transform, "Backdrop");
         var panel = InterfaceBuilder.SlicedPicture(backdrop.transform, "Panel", InterfaceArt.Panel, 60, new Vector2(0, -40), PanelSize);
         PopupLayout.AddRibbonTitle(panel.transform, PanelSize, Title);
-        var close = InterfaceBuilder.Picture(panel.transform, "ButtonClose", ShopArt.Close, new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40), new Vector2(124, 124));
+        var close = InterfaceBuilder.Picture(panel.transform, "ButtonClose", InterfaceArt.CloseButton, new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40), new Vector2(124, 124));
         var buttonClose = close.gameObject.AddComponent<Button>();
 
         var view = InterfaceBuilder.Element(panel.transform, "Viewport", new Vector2(0, -70), ViewSize);

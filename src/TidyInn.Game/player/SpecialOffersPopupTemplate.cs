@@ -18,7 +18,7 @@ public static class SpecialOffersPopupTemplate
         var (backdrop, dimmer) = PopupLayout.Backdrop(canvas.transform, "Backdrop");
         var panel = InterfaceBuilder.SlicedPicture(backdrop.transform, "Panel", InterfaceArt.Panel, 60, Vector2.Zero, PanelSize);
         PopupLayout.AddRibbonTitle(panel.transform, PanelSize, Title);
-        var close = InterfaceBuilder.Picture(panel.transform, "ButtonClose", ShopArt.Close, new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40), new Vector2(124, 124));
+        var close = InterfaceBuilder.Picture(panel.transform, "ButtonClose", InterfaceArt.CloseButton, new Vector2(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40), new Vector2(124, 124));
         var content = InterfaceBuilder.Pinned(panel.transform, "Content", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(OfferCardTemplate.Size.X, PanelSize.Y - 200));
         var column = content.gameObject.AddComponent<VerticalLayoutGroup>();
         column.spacing = 30;
